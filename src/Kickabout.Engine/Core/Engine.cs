@@ -1,0 +1,736 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Kickabout.Engine.Animation;
+using Kickabout.Engine.Input;
+using Kickabout.Engine.Physics;
+
+namespace Kickabout.Engine;
+
+/// <summary>
+/// One running game world: the scene graph, clocks, routines, physics, animation, input, scenes and log.
+/// <see cref="Step"/> runs one frame in a fixed order: poll input, finish a pending scene load, pending starts,
+/// fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame updates, render,
+/// end-of-frame destruction.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic]
+    private static Engine? _current;
+
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> HookCache = new();
+
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<Behaviour> _allComponents = [];
+    private readonly List<Behaviour> _pendingStarts = [];
+    private readonly BehaviourList _updates = new(static b => ref b.UpdateSlot);
+    private readonly BehaviourList _fixedUpdates = new(static b => ref b.FixedUpdateSlot);
+    private readonly BehaviourList _lateUpdates = new(static b => ref b.LateUpdateSlot);
+    private readonly List<SceneObject> _destroyObjects = [];
+    private readonly List<Behaviour> _destroyComponents = [];
+    private double _fixedAccumulator;
+    private int _allComponentsRemoved;
+
+    public Engine(ulong seed = 1)
+    {
+        Rng = new Rng(seed);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Input = new InputState();
+        MakeCurrent();
+    }
+
+    /// <summary>The engine that runs on this thread (the last one made or stepped here).</summary>
+    public static Engine? Current => _current;
+
+    public GameTime Time { get; } = new();
+
+    public Rng Rng { get; }
+
+    public Log Log { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>Called in the render slot of each frame; the desktop host draws here. Headless engines leave it empty.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Root objects of the scene, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Makes this the engine that static helpers (<see cref="Debug"/>) reach on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame of deltaTime real seconds (clamped to 0.1 s).</summary>
+    public void Step(float deltaTime)
+    {
+        MakeCurrent();
+        if (!float.IsFinite(deltaTime) || deltaTime < 0f)
+        {
+            deltaTime = 0f;
+        }
+
+        var real = MathF.Min(deltaTime, GameTime.MaximumDeltaTime);
+        var scaled = real * Time.TimeScale;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = real;
+        Time.FrameDeltaTime = scaled;
+        Time.RealSeconds += real;
+        Time.GameSeconds += scaled;
+
+        Input.Poll();
+        Scenes.FinishPendingLoad();
+        RunPendingStarts();
+
+        _fixedAccumulator += scaled;
+        var step = Time.FixedDeltaTime;
+        while (_fixedAccumulator >= step - 1e-6)
+        {
+            _fixedAccumulator -= step;
+            Time.InFixedStep = true;
+            RunList(_fixedUpdates, Phase.FixedUpdate);
+            Physics.Step(step);
+            Time.InFixedStep = false;
+            Time.FixedSeconds += step;
+        }
+
+        RunList(_updates, Phase.Update);
+        Routines.RunPhase();
+        Animation.Update(scaled);
+        RunList(_lateUpdates, Phase.LateUpdate);
+        if (Render is not null)
+        {
+            try
+            {
+                Render();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "render");
+            }
+        }
+
+        FlushDestroyed();
+    }
+
+    /// <summary>Runs frames of a fixed length for a span of game-free real time (tests and the simulator).</summary>
+    public void Run(float seconds, float frame = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frame - 1e-4f);
+        for (var i = 0; i < frames; i++)
+        {
+            Step(frame);
+        }
+    }
+
+    /// <summary>Makes a template: an object that is never active and whose builder runs again for every copy.</summary>
+    public SceneObject CreateTemplate(string name, Action<SceneObject> builder)
+    {
+        var template = new SceneObject(this, name) { IsTemplate = true, TemplateBuilder = builder };
+        builder(template);
+        return template;
+    }
+
+    /// <summary>Builds a copy of a template under a parent (or at the root) at a world pose.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        if (template.TemplateBuilder is null)
+        {
+            throw new InvalidOperationException(template + " is not a template.");
+        }
+
+        var copy = new SceneObject(this, template.Name);
+        copy.SetActive(false);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        template.TemplateBuilder(copy);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        Instantiate(template, parent, parent?.Position ?? System.Numerics.Vector3.Zero, parent?.Rotation ?? System.Numerics.Quaternion.Identity);
+
+    /// <summary>The first live component of a class on an object active in the hierarchy, or null.</summary>
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        for (var i = 0; i < _allComponents.Count; i++)
+        {
+            var c = _allComponents[i];
+            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every live component of a class on objects active in the hierarchy.</summary>
+    public void FindObjectsOfType<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < _allComponents.Count; i++)
+        {
+            var c = _allComponents[i];
+            if (c is T t && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first active object of that name, searching the whole scene depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindIn(_roots[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject o, string name)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed || o.IsTemplate)
+        {
+            return null;
+        }
+
+        if (o.Name == name)
+        {
+            return o;
+        }
+
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var found = FindIn(o.Transform.GetChild(i).SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal BehaviourHooks HooksOf(Type type) => HookCache.GetOrAdd(type, static t =>
+    {
+        var hooks = BehaviourHooks.None;
+        if (Overrides(t, nameof(Behaviour.Update)))
+        {
+            hooks |= BehaviourHooks.Update;
+        }
+
+        if (Overrides(t, nameof(Behaviour.FixedUpdate)))
+        {
+            hooks |= BehaviourHooks.FixedUpdate;
+        }
+
+        if (Overrides(t, nameof(Behaviour.LateUpdate)))
+        {
+            hooks |= BehaviourHooks.LateUpdate;
+        }
+
+        return hooks;
+    });
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+
+    internal void OnCreated(SceneObject o) => _roots.Add(o);
+
+    internal void OnReparented(SceneObject o, bool isRoot)
+    {
+        if (isRoot)
+        {
+            if (!_roots.Contains(o))
+            {
+                _roots.Add(o);
+            }
+        }
+        else
+        {
+            _roots.Remove(o);
+        }
+    }
+
+    internal void OnComponentAdded(SceneObject o, Behaviour component)
+    {
+        _allComponents.Add(component);
+        if (o.ActiveInHierarchy)
+        {
+            CreateAndEnable(component);
+        }
+    }
+
+    /// <summary>Creates and enables every component of an object that just became active, then its active children, parents first.</summary>
+    internal void ActivateHierarchy(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            CreateAndEnable(components[i]);
+            if (!o.ActiveInHierarchy)
+            {
+                // A creation callback deactivated the object: its remaining components wait for the next activation.
+                return;
+            }
+        }
+
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var child = o.Transform.GetChild(i).SceneObject;
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                ActivateHierarchy(child);
+            }
+        }
+    }
+
+    internal void DeactivateHierarchy(SceneObject o)
+    {
+        Routines.KillUnder(o);
+        DisableAll(o);
+    }
+
+    private void DisableAll(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            Disable(components[i]);
+        }
+
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            DisableAll(o.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private void CreateAndEnable(Behaviour b)
+    {
+        if (b.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!b.IsAwake)
+        {
+            b.IsAwake = true;
+            Invoke(b, Phase.Awake);
+        }
+
+        if (b.Enabled && !b.IsDestroyed && b.SceneObject.ActiveInHierarchy)
+        {
+            Enable(b);
+        }
+    }
+
+    private void Enable(Behaviour b)
+    {
+        if (b.IsEnabledCalled)
+        {
+            return;
+        }
+
+        b.IsEnabledCalled = true;
+        Invoke(b, Phase.OnEnable);
+        if (!b.IsEnabledCalled)
+        {
+            return;
+        }
+
+        if (!b.IsStarted)
+        {
+            if (!b.StartQueued)
+            {
+                b.StartQueued = true;
+                _pendingStarts.Add(b);
+            }
+        }
+        else
+        {
+            Register(b);
+        }
+    }
+
+    private void Disable(Behaviour b)
+    {
+        if (!b.IsEnabledCalled)
+        {
+            return;
+        }
+
+        b.IsEnabledCalled = false;
+        Unregister(b);
+        Invoke(b, Phase.OnDisable);
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.SceneObject is null || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (b.Enabled)
+        {
+            CreateAndEnable(b);
+        }
+        else
+        {
+            Disable(b);
+        }
+    }
+
+    private void Register(Behaviour b)
+    {
+        if ((b.Hooks & BehaviourHooks.Update) != 0)
+        {
+            _updates.Add(b);
+        }
+
+        if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Add(b);
+        }
+
+        if ((b.Hooks & BehaviourHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(b);
+        }
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        _updates.Remove(b);
+        _fixedUpdates.Remove(b);
+        _lateUpdates.Remove(b);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts requested while this phase runs are appended and run in this same phase.
+        for (var i = 0; i < _pendingStarts.Count; i++)
+        {
+            var b = _pendingStarts[i];
+            b.StartQueued = false;
+            if (b.IsDestroyed || b.IsStarted || !b.IsEnabledCalled)
+            {
+                continue;
+            }
+
+            b.IsStarted = true;
+            Invoke(b, Phase.Start);
+            if (b.IsEnabledCalled && !b.IsDestroyed)
+            {
+                Register(b);
+            }
+        }
+
+        _pendingStarts.Clear();
+    }
+
+    private void RunList(BehaviourList list, Phase phase)
+    {
+        list.BeginIteration();
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is not null)
+            {
+                Invoke(b, phase);
+            }
+        }
+
+        list.EndIteration();
+    }
+
+    private void Invoke(Behaviour b, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake:
+                    b.Awake();
+                    break;
+                case Phase.OnEnable:
+                    b.OnEnable();
+                    break;
+                case Phase.Start:
+                    b.Start();
+                    break;
+                case Phase.Update:
+                    b.Update();
+                    break;
+                case Phase.FixedUpdate:
+                    b.FixedUpdate();
+                    break;
+                case Phase.LateUpdate:
+                    b.LateUpdate();
+                    break;
+                case Phase.OnDisable:
+                    b.OnDisable();
+                    break;
+                case Phase.OnDestroy:
+                    b.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, b);
+        }
+    }
+
+    internal void DestroyObject(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyQueued)
+        {
+            return;
+        }
+
+        o.DestroyQueued = true;
+        _destroyObjects.Add(o);
+    }
+
+    internal void DestroyComponent(Behaviour b)
+    {
+        if (b.IsDestroyed || _destroyComponents.Contains(b))
+        {
+            return;
+        }
+
+        _destroyComponents.Add(b);
+    }
+
+    /// <summary>Destroys at once every root object not marked to survive (scene change).</summary>
+    internal void DestroySceneObjects()
+    {
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            if (i < _roots.Count && !_roots[i].SurvivesSceneChange)
+            {
+                DestroyNow(_roots[i]);
+            }
+        }
+
+        CompactComponents();
+    }
+
+    private void FlushDestroyed()
+    {
+        // Destruction callbacks may ask for more destruction: loop until settled.
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++)
+            {
+                DestroyComponentNow(_destroyComponents[i]);
+            }
+
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyObjects.Count; i++)
+            {
+                DestroyNow(_destroyObjects[i]);
+            }
+
+            _destroyObjects.Clear();
+        }
+
+        if (_allComponentsRemoved > 0)
+        {
+            CompactComponents();
+        }
+    }
+
+    private void DestroyNow(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (o.ActiveInHierarchy)
+        {
+            DeactivateHierarchy(o);
+        }
+
+        MarkDestroyed(o);
+        var parent = o.Transform.Parent;
+        if (parent is null)
+        {
+            _roots.Remove(o);
+        }
+        else
+        {
+            parent.DetachChild(o.Transform);
+        }
+    }
+
+    private void MarkDestroyed(SceneObject o)
+    {
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            MarkDestroyed(o.Transform.GetChild(i).SceneObject);
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var b = components[i];
+            if (b.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (b.IsAwake)
+            {
+                Invoke(b, Phase.OnDestroy);
+            }
+
+            b.IsDestroyed = true;
+            _allComponentsRemoved++;
+        }
+
+        o.IsDestroyed = true;
+        Physics.OnObjectDestroyed(o);
+    }
+
+    private void DestroyComponentNow(Behaviour b)
+    {
+        if (b.IsDestroyed)
+        {
+            return;
+        }
+
+        Routines.StopAll(b);
+        Disable(b);
+        if (b.IsAwake)
+        {
+            Invoke(b, Phase.OnDestroy);
+        }
+
+        b.IsDestroyed = true;
+        b.SceneObject.Components.Remove(b);
+        _allComponentsRemoved++;
+    }
+
+    private void CompactComponents()
+    {
+        _allComponents.RemoveAll(static c => c.IsDestroyed);
+        _allComponentsRemoved = 0;
+    }
+
+    private enum Phase
+    {
+        Awake,
+        OnEnable,
+        Start,
+        Update,
+        FixedUpdate,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
+    }
+
+    private delegate ref int SlotOf(Behaviour b);
+
+    /// <summary>An ordered list of behaviours that tolerates removal and addition while it is iterated.</summary>
+    private sealed class BehaviourList(SlotOf slotOf)
+    {
+        private readonly List<Behaviour?> _items = [];
+        private int _holes;
+        private int _iterating;
+
+        public int Count => _items.Count;
+
+        public Behaviour? this[int index] => _items[index];
+
+        public void Add(Behaviour b)
+        {
+            ref var slot = ref slotOf(b);
+            if (slot >= 0)
+            {
+                return;
+            }
+
+            slot = _items.Count;
+            _items.Add(b);
+        }
+
+        public void Remove(Behaviour b)
+        {
+            ref var slot = ref slotOf(b);
+            if (slot < 0)
+            {
+                return;
+            }
+
+            _items[slot] = null;
+            slot = -1;
+            _holes++;
+        }
+
+        public void BeginIteration()
+        {
+            if (_iterating == 0 && _holes > 0)
+            {
+                Compact();
+            }
+
+            _iterating++;
+        }
+
+        public void EndIteration()
+        {
+            _iterating--;
+            if (_iterating == 0 && _holes > 0)
+            {
+                Compact();
+            }
+        }
+
+        private void Compact()
+        {
+            var write = 0;
+            for (var read = 0; read < _items.Count; read++)
+            {
+                var b = _items[read];
+                if (b is null)
+                {
+                    continue;
+                }
+
+                slotOf(b) = write;
+                _items[write++] = b;
+            }
+
+            _items.RemoveRange(write, _items.Count - write);
+            _holes = 0;
+        }
+    }
+}
