@@ -60,6 +60,12 @@ public sealed class Engine
 
     public InputState Input { get; }
 
+    /// <summary>
+    /// The persistent-data folder and preference store; set by the host (from <c>--data-dir</c>, the environment or
+    /// the user's data folder). Null in a headless engine that keeps nothing on disk.
+    /// </summary>
+    public Storage.PersistentStorage? Storage { get; set; }
+
     /// <summary>Called in the render slot of each frame; the desktop host draws here. Headless engines leave it empty.</summary>
     public Action? Render { get; set; }
 
