@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Kickabout.Engine.Physics;
+
+/// <summary>
+/// An upright capsule that moves only when told to. <see cref="Move"/> slides it in x–z along other controllers and
+/// static colliders (never the ball, never triggers), pushes it out of anything it overlaps, keeps its feet on the
+/// ground and reports each thing it touched through <see cref="Behaviour.OnControllerColliderHit"/>.
+/// The pivot is at the feet: the capsule stands on <see cref="Center"/> − half the height.
+/// A dynamic ball bounces off the capsule as off a moving wall (restitution 0.3 by default).
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    internal readonly ControllerColliderHit HitRecord = new();
+
+    public CharacterController() => Restitution = 0.3f;
+
+    public float Radius { get; set; } = 0.4f;
+
+    public float Height { get; set; } = 1.8f;
+
+    public Vector3 Center { get; set; } = new(0f, 0.9f, 0f);
+
+    /// <summary>The last move divided by the frame time it was made in.</summary>
+    public Vector3 Velocity { get; internal set; }
+
+    /// <summary>Whether the feet touched the ground (or something below) in the last move.</summary>
+    public bool IsGrounded { get; internal set; }
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags CollisionFlags { get; internal set; }
+
+    /// <summary>Moves by a world delta with collisions and returns where it touched.</summary>
+    public CollisionFlags Move(Vector3 delta) => Engine.Physics.MoveController(this, delta);
+
+    internal override void GetShape(out Shape shape)
+    {
+        var radius = MathF.Abs(Radius);
+        var half = MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
+        Shape.Capsule(Transform.Position + Vector3.Transform(Center, Transform.Rotation), VectorMath.Up, radius, half, out shape);
+    }
+
+    /// <summary>The centres of the capsule's two end spheres, feet first.</summary>
+    internal void GetSegment(Vector3 feet, out Vector3 bottom, out Vector3 top, out float radius)
+    {
+        radius = MathF.Abs(Radius);
+        var half = MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
+        var center = feet + Vector3.Transform(Center, Transform.Rotation);
+        bottom = center - (VectorMath.Up * half);
+        top = center + (VectorMath.Up * half);
+    }
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Kickabout.Engine.Physics;
+
+/// <summary>
+/// The ground: a horizontal plane at the object's height, solid below, reaching <see cref="HalfExtent"/> either way
+/// in x and z from the object's position.
+/// </summary>
+public sealed class GroundPlaneCollider : Collider
+{
+    public float HalfExtent { get; set; } = 100f;
+
+    internal override void GetShape(out Shape shape) => Shape.Plane(Transform.Position, MathF.Abs(HalfExtent), out shape);
+}

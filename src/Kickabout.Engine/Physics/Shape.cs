@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Kickabout.Engine.Physics;
+
+internal enum ShapeKind : byte
+{
+    Sphere,
+    Box,
+    Cylinder,
+    Capsule,
+    Plane,
+}
+
+/// <summary>A collider's shape in world space, with its axis-aligned bounds.</summary>
+internal struct Shape
+{
+    public ShapeKind Kind;
+
+    /// <summary>The centre (on the plane for the ground).</summary>
+    public Vector3 Center;
+
+    /// <summary>The box's orientation.</summary>
+    public Quaternion Rotation;
+
+    /// <summary>The box's half size; for the ground, the half extent in x and z.</summary>
+    public Vector3 HalfExtents;
+
+    public float Radius;
+
+    /// <summary>Half the cylinder's length, or half the distance between a capsule's end centres.</summary>
+    public float HalfHeight;
+
+    /// <summary>The unit axis of a cylinder or capsule.</summary>
+    public Vector3 Axis;
+
+    public Vector3 Min;
+
+    public Vector3 Max;
+
+    public static void Sphere(Vector3 center, float radius, out Shape s)
+    {
+        s = default;
+        s.Kind = ShapeKind.Sphere;
+        s.Center = center;
+        s.Rotation = Quaternion.Identity;
+        s.Radius = radius;
+        var r = new Vector3(radius);
+        s.Min = center - r;
+        s.Max = center + r;
+    }
+
+    public static void Box(Vector3 center, Quaternion rotation, Vector3 half, out Shape s)
+    {
+        s = default;
+        s.Kind = ShapeKind.Box;
+        s.Center = center;
+        s.Rotation = rotation;
+        s.HalfExtents = half;
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var extent = new Vector3(
+            (MathF.Abs(m.M11) * half.X) + (MathF.Abs(m.M21) * half.Y) + (MathF.Abs(m.M31) * half.Z),
+            (MathF.Abs(m.M12) * half.X) + (MathF.Abs(m.M22) * half.Y) + (MathF.Abs(m.M32) * half.Z),
+            (MathF.Abs(m.M13) * half.X) + (MathF.Abs(m.M23) * half.Y) + (MathF.Abs(m.M33) * half.Z));
+        s.Min = center - extent;
+        s.Max = center + extent;
+    }
+
+    public static void Cylinder(Vector3 center, Vector3 axis, float radius, float halfHeight, out Shape s)
+    {
+        s = default;
+        s.Kind = ShapeKind.Cylinder;
+        s.Center = center;
+        s.Rotation = Quaternion.Identity;
+        s.Axis = axis;
+        s.Radius = radius;
+        s.HalfHeight = halfHeight;
+
+        // A disc of radius r normal to a reaches r * sqrt(1 - a_i^2) along each axis.
+        var disc = new Vector3(
+            radius * MathF.Sqrt(MathF.Max(0f, 1f - (axis.X * axis.X))),
+            radius * MathF.Sqrt(MathF.Max(0f, 1f - (axis.Y * axis.Y))),
+            radius * MathF.Sqrt(MathF.Max(0f, 1f - (axis.Z * axis.Z))));
+        var extent = Vector3.Abs(axis * halfHeight) + disc;
+        s.Min = center - extent;
+        s.Max = center + extent;
+    }
+
+    public static void Capsule(Vector3 center, Vector3 axis, float radius, float halfHeight, out Shape s)
+    {
+        s = default;
+        s.Kind = ShapeKind.Capsule;
+        s.Center = center;
+        s.Rotation = Quaternion.Identity;
+        s.Axis = axis;
+        s.Radius = radius;
+        s.HalfHeight = halfHeight;
+        var extent = Vector3.Abs(axis * halfHeight) + new Vector3(radius);
+        s.Min = center - extent;
+        s.Max = center + extent;
+    }
+
+    public static void Plane(Vector3 point, float halfExtent, out Shape s)
+    {
+        s = default;
+        s.Kind = ShapeKind.Plane;
+        s.Center = point;
+        s.Rotation = Quaternion.Identity;
+        s.HalfExtents = new Vector3(halfExtent, 0f, halfExtent);
+
+        // Solid below: the bounds reach far down so that anything sunk into the ground still meets it.
+        s.Min = new Vector3(point.X - halfExtent, float.NegativeInfinity, point.Z - halfExtent);
+        s.Max = new Vector3(point.X + halfExtent, point.Y, point.Z + halfExtent);
+    }
+
+    /// <summary>The two end centres of a capsule (or the two cap centres of a cylinder).</summary>
+    public readonly void Segment(out Vector3 a, out Vector3 b)
+    {
+        a = Center - (Axis * HalfHeight);
+        b = Center + (Axis * HalfHeight);
+    }
+
+    public readonly bool BoundsOverlap(Vector3 min, Vector3 max) =>
+        Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
+}
