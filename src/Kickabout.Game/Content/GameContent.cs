@@ -1,0 +1,69 @@
+using System.Reflection;
+using Kickabout.Game.Data;
+using Kickabout.Game.Entities;
+
+namespace Kickabout.Game.Content;
+
+/// <summary>
+/// The content shipped with the game, read from the JSON files embedded in this assembly and checked when loaded:
+/// teams with their players and kits, formations, tactics, difficulty levels and the default settings. A broken file
+/// throws a <see cref="ContentException"/> that names the file, the entry and the field of every problem. Each load
+/// makes fresh records, so a scene may change its copy freely.
+/// </summary>
+public sealed class GameContent
+{
+    public const string TeamsFile = "teams.json";
+
+    public const string FormationsFile = "formations.json";
+
+    public const string TacticsFile = "tactics.json";
+
+    public const string DifficultyFile = "difficulty.json";
+
+    public const string DefaultSettingsFile = "settings.json";
+
+    public static readonly IReadOnlyList<string> FileNames = [TeamsFile, FormationsFile, TacticsFile, DifficultyFile, DefaultSettingsFile];
+
+    private const string ResourcePrefix = "Kickabout.Content.";
+
+    internal GameContent()
+    {
+    }
+
+    public List<TeamDto> Teams { get; } = [];
+
+    /// <summary>One formation per <see cref="FormationTypeEnum"/> value, in file order.</summary>
+    public List<FormationData> Formations { get; } = [];
+
+    public List<AttackTactic> AttackTactics { get; } = [];
+
+    public List<DefendTactic> DefendTactics { get; } = [];
+
+    /// <summary>One level per <see cref="MatchDifficultyEnum"/> value: the game manager's difficulty list.</summary>
+    public List<MatchDifficulty> MatchDifficulties { get; } = [];
+
+    /// <summary>The settings used when no settings file can be read.</summary>
+    public SettingsDto DefaultSettings { get; internal set; } = new();
+
+    /// <summary>The name under which the settings are saved.</summary>
+    public string SettingsFileName { get; internal set; } = string.Empty;
+
+    /// <summary>Loads and checks the content shipped in this assembly.</summary>
+    public static GameContent LoadShipped() => Load(ReadShippedFile);
+
+    /// <summary>Loads and checks content files given by name (tests hand in altered copies).</summary>
+    public static GameContent Load(Func<string, string?> readFile) => ContentLoader.Load(readFile);
+
+    /// <summary>The text of one shipped content file, or null when there is no such file.</summary>
+    public static string? ReadShippedFile(string fileName)
+    {
+        using var stream = typeof(GameContent).Assembly.GetManifestResourceStream(ResourcePrefix + fileName);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,155 @@
+using Kickabout.Engine;
+using Kickabout.Engine.Storage;
+using Kickabout.Game.Data;
+using Kickabout.Game.Managers;
+
+namespace Kickabout.Game.Tests.Data;
+
+using Engine = Kickabout.Engine.Engine;
+
+public sealed class DataManagerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Engine _engine = new();
+    private readonly MemoryLogSink _log = new();
+
+    public DataManagerTests() => _engine.Log.AddSink(_log);
+
+    private string SettingsPath => Path.Combine(_folder.Path, "Data", "GameSettings.binary");
+
+    public void Dispose() => _folder.Dispose();
+
+    private static SettingsDto Settings(float halfLength, MatchDifficultyEnum difficulty = MatchDifficultyEnum.Hard) => new()
+    {
+        MatchSettings = new MatchSettingsDto(false, halfLength, difficulty),
+        SoundSettings = new SoundSettingsDto(true, 0.3f, 0.8f),
+    };
+
+    private DataManager NewManager(IFileSystem? fileSystem = null)
+    {
+        _engine.Storage = new PersistentStorage(_folder.Path, fileSystem);
+        return new SceneObject(_engine, "Data").AddComponent<DataManager>();
+    }
+
+    [Fact]
+    public void First_run_reads_nothing_then_the_first_save_creates_the_folder_and_the_file()
+    {
+        var data = NewManager();
+        Assert.Same(data, DataManager.Instance);
+
+        Assert.Null(data.GetData<SettingsDto>("GameSettings"));
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, "Data")));
+
+        Assert.True(data.SaveData(Settings(4f), "GameSettings"));
+        Assert.Equal(SettingsFile.FileLength, new FileInfo(SettingsPath).Length);
+
+        var read = data.GetData<SettingsDto>("GameSettings");
+        Assert.Equal(4f, read!.MatchSettings!.HalfLength);
+        Assert.Equal(MatchDifficultyEnum.Hard, read.MatchSettings.MatchDifficulty);
+        Assert.Equal(0.8f, read.SoundSettings!.SfxVolume);
+        Assert.Equal(0, _log.WarningCount + _log.ErrorCount);
+    }
+
+    [Fact]
+    public void Saving_twice_keeps_only_the_second_record()
+    {
+        var data = NewManager();
+        data.SaveData(Settings(3f), "GameSettings");
+        data.SaveData(Settings(5f, MatchDifficultyEnum.Easy), "GameSettings");
+
+        var read = data.GetData<SettingsDto>("GameSettings")!;
+        Assert.Equal(5f, read.MatchSettings!.HalfLength);
+        Assert.Equal(MatchDifficultyEnum.Easy, read.MatchSettings.MatchDifficulty);
+        Assert.Equal(["GameSettings.binary"], Directory.GetFileSystemEntries(Path.Combine(_folder.Path, "Data")).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Garbage_and_another_kind_of_record_read_as_absent()
+    {
+        var data = NewManager();
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+
+        File.WriteAllText(SettingsPath, "radar=on");
+        Assert.Null(data.GetData<SettingsDto>("GameSettings"));
+
+        var preferences = new PreferenceStore(PhysicalFileSystem.Instance, SettingsPath);
+        preferences.SetInt("firsttime", 1);
+        Assert.Null(data.GetData<SettingsDto>("GameSettings"));
+
+        Assert.Null(data.GetData<TeamDto>("GameSettings"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_failed_save_warns_returns_false_and_keeps_the_old_file(bool failWrites, bool failRenames)
+    {
+        var fileSystem = new FailingFileSystem();
+        var data = NewManager(fileSystem);
+        Assert.True(data.SaveData(Settings(3f), "GameSettings"));
+        var before = File.ReadAllBytes(SettingsPath);
+
+        fileSystem.FailWrites = failWrites;
+        fileSystem.FailRenames = failRenames;
+        Assert.False(data.SaveData(Settings(5f), "GameSettings"));
+
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(3f, data.GetData<SettingsDto>("GameSettings")!.MatchSettings!.HalfLength);
+        Assert.Single(_log.Messages(LogLevel.Warning), m => m.Contains("Could not save SettingsDto", StringComparison.Ordinal));
+        Assert.Equal(0, _log.ErrorCount);
+        Assert.False(File.Exists(SettingsPath + AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void A_target_that_is_a_folder_is_not_replaced()
+    {
+        var data = NewManager();
+        Directory.CreateDirectory(Path.Combine(SettingsPath, "keep"));
+
+        Assert.False(data.SaveData(Settings(3f), "GameSettings"));
+
+        Assert.True(Directory.Exists(Path.Combine(SettingsPath, "keep")));
+        Assert.Null(data.GetData<SettingsDto>("GameSettings"));
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    [Theory]
+    [InlineData("../GameSettings")]
+    [InlineData("..")]
+    [InlineData("Data/GameSettings")]
+    [InlineData("/tmp/GameSettings")]
+    [InlineData("Game.Settings")]
+    [InlineData("")]
+    public void Names_with_separators_or_dots_are_refused(string name)
+    {
+        var data = NewManager();
+
+        Assert.False(data.SaveData(Settings(3f), name));
+        Assert.Null(data.GetData<SettingsDto>(name));
+
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    [Fact]
+    public void Without_storage_nothing_is_read_and_a_save_is_refused_with_a_warning()
+    {
+        var data = new SceneObject(_engine, "Data").AddComponent<DataManager>();
+
+        Assert.Null(data.GetData<SettingsDto>("GameSettings"));
+        Assert.False(data.SaveData(Settings(3f), "GameSettings"));
+        Assert.Equal(1, _log.WarningCount);
+    }
+
+    [Fact]
+    public void A_record_kind_without_a_file_format_and_an_incomplete_record_are_not_saved()
+    {
+        var data = NewManager();
+
+        Assert.False(data.SaveData(new TeamDto(), "Team"));
+        Assert.False(data.SaveData(new SettingsDto(), "GameSettings"));
+
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Equal(2, _log.WarningCount);
+    }
+}
