@@ -95,7 +95,13 @@ internal static class ContentLoader
         }
         catch (JsonException exception)
         {
-            problems.Add(fileName, string.Empty, string.Empty, exception.Message);
+            var message = exception.Message;
+            if (exception.Path is { } path && !message.Contains(path, StringComparison.Ordinal))
+            {
+                message += " (at " + path + (exception.LineNumber is { } line ? ", line " + (line + 1) : string.Empty) + ")";
+            }
+
+            problems.Add(fileName, string.Empty, string.Empty, message);
             return null;
         }
     }
