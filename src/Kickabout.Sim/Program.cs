@@ -1,6 +1,46 @@
+using System.CommandLine;
+
 namespace Kickabout.Sim;
 
+/// <summary>The headless console: lists the shipped teams (whole computer-against-computer matches come later).</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var listTeams = new Option<bool>("--list-teams") { Description = "Print every shipped team with its formation, tactics, kits and starting eleven." };
+        var root = new RootCommand("Kickabout simulator: the game without a window.") { listTeams };
+        root.SetAction(parseResult =>
+        {
+            if (parseResult.GetValue(listTeams))
+            {
+                return TeamListing.Run(Console.Out, Console.Error);
+            }
+
+            Console.Error.WriteLine("Nothing to do: choose a mode.");
+            return ShowUsage(root);
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            return ShowUsage(root);
+        }
+
+        return parsed.Invoke();
+    }
+
+    private static int ShowUsage(RootCommand root)
+    {
+        Console.Error.WriteLine();
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = Console.Error });
+        return UsageError;
+    }
 }
