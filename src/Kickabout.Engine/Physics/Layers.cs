@@ -98,5 +98,5 @@ public static class Layers
     }
 
     /// <summary>Whether a layer is in a mask.</summary>
-    public static bool Contains(int layerMask, int layer) => (layerMask & (1 << layer)) != 0;
+    public static bool Contains(int layerMask, int layer) => (uint)layer < Count && (layerMask & (1 << layer)) != 0;
 }

@@ -16,11 +16,9 @@ public sealed class RigidBody : Behaviour
     private float _mass = 1f;
     private bool _isKinematic;
 
+    internal readonly BodyState State = new();
     internal Vector3 AccumulatedAcceleration;
-    internal Vector3 LastStepPosition;
-    internal bool HasLastStepPosition;
-    internal bool TeleportRequested;
-    internal bool WasKinematic;
+    internal SphereCollider? Sphere;
     internal int WorldIndex = -1;
 
     public Vector3 Velocity { get; set; }
@@ -66,12 +64,12 @@ public sealed class RigidBody : Behaviour
         set
         {
             Transform.Position = value;
-            TeleportRequested = true;
+            State.TeleportRequested = true;
         }
     }
 
     /// <summary>The sphere this body collides and drives triggers with (the first one on its object), if any.</summary>
-    public SphereCollider? Collider => SceneObject.GetComponent<SphereCollider>();
+    public SphereCollider? Collider => Sphere ?? SceneObject.GetComponent<SphereCollider>();
 
     /// <summary>
     /// Adds a force. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/> act over the next physics
