@@ -1,4 +1,5 @@
 using Kickabout.Engine.Storage;
+using Kickabout.Game.Content;
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework;
@@ -33,6 +34,15 @@ public sealed class DataManager : Singleton<DataManager>
 
     /// <summary>Where records are kept: the engine's storage unless the scene sets its own.</summary>
     public PersistentStorage? Storage { get; set; }
+
+    /// <summary>Takes the teams and tactics of the game's content as this scene's lists.</summary>
+    public void Load(GameContent content)
+    {
+        _teams.Clear();
+        _teams.AddRange(content.Teams);
+        _attackTactics = content.AttackTactics;
+        _defendTactics = content.DefendTactics;
+    }
 
     /// <summary>The record of type <typeparamref name="T"/> saved under <paramref name="name"/>, or null.</summary>
     public T? GetData<T>(string name)
