@@ -33,6 +33,8 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<ScreenText> _texts = [];
+    private readonly List<WorldImage> _worldImages = [];
+    private readonly List<WorldText> _worldTexts = [];
 
     private RenderWorld(Engine engine) => Engine = engine;
 
@@ -57,6 +59,12 @@ public sealed class RenderWorld
 
     /// <summary>Enabled screen texts on active objects, in the order they were enabled (drawn in that order).</summary>
     public IReadOnlyList<ScreenText> Texts => _texts;
+
+    /// <summary>Enabled world-space images on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<WorldImage> WorldImages => _worldImages;
+
+    /// <summary>Enabled world-space texts on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<WorldText> WorldTexts => _worldTexts;
 
     /// <summary>The render world of an engine (made on first use).</summary>
     public static RenderWorld Of(Engine engine) => Worlds.GetValue(engine, static e => new RenderWorld(e));
@@ -92,6 +100,14 @@ public sealed class RenderWorld
     internal void Add(ScreenText t) => AddOnce(_texts, t);
 
     internal void Remove(ScreenText t) => _texts.Remove(t);
+
+    internal void Add(WorldImage i) => AddOnce(_worldImages, i);
+
+    internal void Remove(WorldImage i) => _worldImages.Remove(i);
+
+    internal void Add(WorldText t) => AddOnce(_worldTexts, t);
+
+    internal void Remove(WorldText t) => _worldTexts.Remove(t);
 
     private static void AddOnce<T>(List<T> list, T item)
         where T : class

@@ -47,42 +47,42 @@ public sealed class CameraController : Singleton<CameraController>
     public float DistanceFollow
     {
         get => _distanceFollow;
-        init => _distanceFollow = value;
+        set => _distanceFollow = value;
     }
 
     /// <summary>Upper bound of the camera's x.</summary>
     public float DistanceMaxXDisplacement
     {
         get => _distanceMaxXDisplacement;
-        init => _distanceMaxXDisplacement = value;
+        set => _distanceMaxXDisplacement = value;
     }
 
     /// <summary>Lower bound of the camera's x.</summary>
     public float DistanceMinXDisplacement
     {
         get => _distanceMinXDisplacement;
-        init => _distanceMinXDisplacement = value;
+        set => _distanceMinXDisplacement = value;
     }
 
     /// <summary>How far along z the camera may move either way from where it starts.</summary>
     public float DistanceMaxZDisplacement
     {
         get => _distanceMaxZDisplacement;
-        init => _distanceMaxZDisplacement = value;
+        set => _distanceMaxZDisplacement = value;
     }
 
     /// <summary>Height above the target's starting height.</summary>
     public float Height
     {
         get => _height;
-        init => _height = value;
+        set => _height = value;
     }
 
     /// <summary>Follow speed in metres per second.</summary>
     public float SpeedFollow
     {
         get => _speedFollow;
-        init => _speedFollow = value;
+        set => _speedFollow = value;
     }
 
     public float DistanceMinZ => _distanceMinZ;
