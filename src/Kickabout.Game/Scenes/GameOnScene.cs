@@ -83,6 +83,30 @@ public static class GameOnScene
         };
     }
 
+    /// <summary>A lone ball at a point, as the match scene makes it (for rigs and tests).</summary>
+    internal static Ball CreateBall(Kickabout.Engine.Engine engine, Vector3 position)
+    {
+        RegisterLayers();
+        var o = Inactive(engine, "Ball");
+        o.Transform.Position = position;
+        var ball = BuildBall(o);
+        o.SetActive(true);
+        return ball;
+    }
+
+    /// <summary>A lone ground plane on the ground layer, as the match scene makes it (for rigs and tests).</summary>
+    internal static SceneObject CreateGround(Kickabout.Engine.Engine engine)
+    {
+        RegisterLayers();
+        var o = new SceneObject(engine, "Ground") { Layer = Layers.NameToLayer(G.GroundLayer) };
+        o.AddComponent<GroundPlaneCollider>(c =>
+        {
+            c.HalfExtent = G.GroundHalfExtent;
+            c.Restitution = G.GroundRestitution;
+        });
+        return o;
+    }
+
     /// <summary>Registers the scene's named layers (their indices are fixed by the engine).</summary>
     public static void RegisterLayers()
     {
