@@ -119,7 +119,7 @@ public class BallMotionTests
     {
         var rig = new BallRig();
         var hand = new SceneObject(rig.Engine, "Hand");
-        var glue = new SceneObject(rig.Engine, "Glue").AddComponent<Entities.ParentBallToHand>(g =>
+        var glue = new SceneObject(rig.Engine, "Glue").AddComponent<Kickabout.Game.Entities.ParentBallToHand>(g =>
         {
             g.Ball = rig.Ball.Transform;
             g.Hand = hand.Transform;

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Engine.Physics;
+using Kickabout.Game.Entities;
+using static Kickabout.Game.Tests.PitchTests.SceneRig;
+
+namespace Kickabout.Game.Tests.PitchTests;
+
+/// <summary>The goal, goal-line and touch-line volumes of the match scene, fed with balls rolled and kicked at them.</summary>
+public class VolumeTests
+{
+    [Theory]
+    [InlineData(-45f, 0f, "home")]
+    [InlineData(-45f, -3f, "home")]
+    [InlineData(-45f, 3.3f, "home")]
+    [InlineData(45f, 0f, "away")]
+    [InlineData(45f, 2.5f, "away")]
+    [InlineData(45f, -3.4f, "away")]
+    public void ABallRolledIntoAGoalIsOneGoalAndNothingElse(float goalLine, float x, string defender)
+    {
+        var rig = new SceneRig();
+        var side = MathF.Sign(goalLine);
+        rig.PlaceBall(new Vector3(x, 0f, goalLine - (side * 12f)));
+        rig.Ball.KickToPoint(new Vector3(x, 0f, goalLine + side), 14f);
+        rig.Steps(250);
+
+        var report = Assert.Single(rig.Reports);
+        Assert.Equal((Report.Goal, defender), (report.Kind, report.Where));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(-45f, -5f, "home", "left")]
+    [InlineData(-45f, 6f, "home", "right")]
+    [InlineData(-45f, -25f, "home", "left")]
+    [InlineData(45f, -5f, "away", "right")]
+    [InlineData(45f, 5f, "away", "left")]
+    [InlineData(45f, 20f, "away", "left")]
+    public void ABallOverTheGoalLineBesideTheGoalRaisesThatSidesVolumeWithItsDefender(float goalLine, float x, string defender, string volume)
+    {
+        var rig = new SceneRig();
+        var side = MathF.Sign(goalLine);
+        var team = defender == "home" ? rig.Scene.HomeTeam : rig.Scene.AwayTeam;
+        var triggers = team.CornerGoalKickTriggers;
+        var raised = new List<string>();
+        triggers.LeftCornerGoalKickTrigger.OnCollidedWithBall += _ => raised.Add("left");
+        triggers.RightCornerGoalKickTrigger.OnCollidedWithBall += _ => raised.Add("right");
+        triggers.CentralCornerGoalKickTrigger.OnCollidedWithBall += _ => raised.Add("central");
+
+        rig.PlaceBall(new Vector3(x, 0f, goalLine - (side * 10f)));
+        rig.Ball.KickToPoint(new Vector3(x, 0f, goalLine + (side * 5f)), 15f);
+        rig.Steps(200);
+
+        var report = Assert.Single(rig.Reports);
+        Assert.Equal((Report.GoalLine, defender), (report.Kind, report.Where));
+        Assert.Equal([volume], raised);
+        Assert.True(MathF.Abs(report.Position.Z) > 45f, "reported inside the field at " + report.Position);
+    }
+
+    [Theory]
+    [InlineData(-45f, "home")]
+    [InlineData(45f, "away")]
+    public void ALoftedBallOverTheBarIsAGoalLineBallAndNoGoal(float goalLine, string defender)
+    {
+        var rig = new SceneRig();
+        var side = MathF.Sign(goalLine);
+        var raised = new List<string>();
+        var team = defender == "home" ? rig.Scene.HomeTeam : rig.Scene.AwayTeam;
+        team.CornerGoalKickTriggers.CentralCornerGoalKickTrigger.OnCollidedWithBall += _ => raised.Add("central");
+
+        rig.PlaceBall(new Vector3(0.5f, 0f, goalLine - (side * 20f)));
+        rig.Ball.LaunchToPoint(new Vector3(0.5f, 0f, goalLine + (side * 8f)), 14f);
+        rig.Steps(300);
+
+        Assert.Equal((Report.GoalLine, defender), (rig.Reports[0].Kind, rig.Reports[0].Where));
+        Assert.DoesNotContain(rig.Reports, r => r.Kind == Report.Goal);
+        Assert.Equal("central", raised[0]);
+    }
+
+    [Theory]
+    [InlineData(1f, "right")]
+    [InlineData(-1f, "left")]
+    public void ABallOverATouchLineRaisesThatSidesThrowInOncePerExitEvenAtFortyMetresASecond(float side, string volume)
+    {
+        var rig = new SceneRig();
+        for (var exit = 0; exit < 2; exit++)
+        {
+            rig.PlaceBall(new Vector3(side * 20f, 0f, 5f));
+            rig.Ball.KickToPoint(new Vector3(side * 60f, 0f, 9f), 40f);
+            rig.Steps(100);
+
+            var report = Assert.Single(rig.Reports);
+            Assert.Equal((Report.ThrowIn, volume), (report.Kind, report.Where));
+            Assert.True(MathF.Abs(report.Position.X) > 30f);
+        }
+    }
+
+    [Fact]
+    public void AKinematicBallCarriedOverTheTouchLineRaisesTheThrowInOnce()
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(28f, 0f, -10f));
+        rig.Ball.DisablePhysics();
+        for (var i = 0; i < 40; i++)
+        {
+            rig.Ball.Position += new Vector3(0.15f, 0f, 0f);
+            rig.Steps(1);
+        }
+
+        var report = Assert.Single(rig.Reports);
+        Assert.Equal((Report.ThrowIn, "right"), (report.Kind, report.Where));
+    }
+
+    [Fact]
+    public void ABodyNotTaggedBallRaisesNothing()
+    {
+        var rig = new SceneRig();
+        rig.Ball.DisablePhysics();
+        rig.Ball.Position = new Vector3(0f, 0f, 0f);
+        rig.Steps(1);
+        rig.Reports.Clear();
+
+        var stranger = new SceneObject(rig.Engine, "Stranger");
+        stranger.Transform.Position = new Vector3(0f, 0f, -30f);
+        var body = stranger.AddComponent<RigidBody>();
+        stranger.AddComponent<SphereCollider>(c =>
+        {
+            c.Center = new Vector3(0f, 0.11f, 0f);
+            c.Radius = 0.11f;
+        });
+        body.Velocity = new Vector3(0f, 0.2f, -20f);
+        rig.Steps(150);
+        body.Position = new Vector3(25f, 0f, 0f);
+        body.Velocity = new Vector3(20f, 0.2f, 0f);
+        rig.Steps(100);
+        body.Position = new Vector3(-10f, 0f, 35f);
+        body.Velocity = new Vector3(0f, 0.2f, 25f);
+        rig.Steps(100);
+
+        Assert.Empty(rig.Reports);
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    [Fact]
+    public void PositionedVolumesRaiseThePlainEventFirst()
+    {
+        var rig = new SceneRig();
+        var order = new List<string>();
+        var throwIn = rig.Scene.RightThrowInTrigger;
+        ((BTrigger)throwIn).OnCollidedWithBall += () => order.Add("throw-in plain");
+        throwIn.OnCollidedWithBall += _ => order.Add("throw-in positioned");
+        var line = rig.Scene.AwayTeam.CornerGoalKickTriggers.LeftCornerGoalKickTrigger;
+        ((BTrigger)line).OnCollidedWithBall += () => order.Add("goal line plain");
+        line.OnCollidedWithBall += _ => order.Add("goal line positioned");
+
+        rig.PlaceBall(new Vector3(25f, 0f, 0f));
+        rig.Ball.KickToPoint(new Vector3(40f, 0f, 0f), 15f);
+        rig.Steps(60);
+        rig.PlaceBall(new Vector3(15f, 0f, 40f));
+        rig.Ball.KickToPoint(new Vector3(15f, 0f, 50f), 15f);
+        rig.Steps(60);
+
+        Assert.Equal(["throw-in plain", "throw-in positioned", "goal line plain", "goal line positioned"], order);
+    }
+
+    [Fact]
+    public void TurningTheTeamRootSwapsTheEnds()
+    {
+        var rig = new SceneRig();
+        rig.Scene.RootTeam.Transform.Rotation = QuaternionMath.Euler(0f, 180f, 0f);
+        rig.Steps(1);
+
+        Assert.Equal(45f, rig.Scene.HomeTeam.Goal.Position.Z, 3);
+        Assert.Equal(-45f, rig.Scene.AwayTeam.Goal.Position.Z, 3);
+
+        rig.PlaceBall(new Vector3(1f, 0f, 33f));
+        rig.Ball.KickToPoint(new Vector3(1f, 0f, 47f), 14f);
+        rig.Steps(200);
+        Assert.Equal([(Report.Goal, "home")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+
+        rig.PlaceBall(new Vector3(-10f, 0f, -35f));
+        rig.Ball.KickToPoint(new Vector3(-10f, 0f, -47f), 14f);
+        rig.Steps(200);
+        Assert.Equal([(Report.GoalLine, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+    }
+}
