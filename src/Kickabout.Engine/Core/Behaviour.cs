@@ -51,7 +51,9 @@ public abstract class Behaviour
             }
 
             _enabled = value;
-            Engine.OnBehaviourEnabledChanged(this);
+
+            // A component made disabled before it is attached has no object yet: attaching honours the flag.
+            SceneObject?.Engine.OnBehaviourEnabledChanged(this);
         }
     }
 

@@ -153,16 +153,28 @@ public sealed class Engine
             throw new InvalidOperationException(template + " is not a template.");
         }
 
-        var copy = new SceneObject(this, template.Name);
-        copy.SetActive(false);
+        // The copy is held inactive while the builder runs, so that its components are created once the whole
+        // object exists; the builder's own active flag is kept (a builder may make its copies start inactive).
+        var copy = new SceneObject(this, template.Name) { IsBuilding = true };
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, worldPositionStays: false);
         }
 
         copy.Transform.SetPositionAndRotation(position, rotation);
-        template.TemplateBuilder(copy);
-        copy.SetActive(true);
+        try
+        {
+            template.TemplateBuilder(copy);
+        }
+        catch
+        {
+            // A half-built copy never comes to life.
+            copy.Destroy();
+            throw;
+        }
+
+        copy.IsBuilding = false;
+        copy.OnHierarchyActivityMaybeChanged(wasActive: false);
         return copy;
     }
 
@@ -311,6 +323,12 @@ public sealed class Engine
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 ActivateHierarchy(child);
+            }
+
+            if (!o.ActiveInHierarchy)
+            {
+                // A child's creation deactivated this object or an ancestor: the remaining children wait as well.
+                return;
             }
         }
     }

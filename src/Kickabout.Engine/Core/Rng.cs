@@ -59,8 +59,15 @@ public sealed class Rng
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);
 
-    /// <summary>A uniform float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    /// <summary>A uniform float in [min, max], both ends included (min and max may come in either order).</summary>
+    public float Range(float min, float max)
+    {
+        // Rounding can carry min + (max - min) * 1 a hair past max: keep the result inside the range.
+        var r = min + ((max - min) * Value);
+        var lo = MathF.Min(min, max);
+        var hi = MathF.Max(min, max);
+        return r < lo ? lo : r > hi ? hi : r;
+    }
 
     /// <summary>
     /// A uniform integer in [min, max): max is excluded. When max equals min the result is min;
@@ -88,7 +95,8 @@ public sealed class Rng
         var low = (uint)m;
         if (low < bound)
         {
-            var threshold = (uint)(-bound % bound);
+            // 2^32 mod bound, in unsigned arithmetic (negating a uint widens it to long, where -bound % bound is 0).
+            var threshold = unchecked(0u - bound) % bound;
             while (low < threshold)
             {
                 m = (ulong)NextUInt() * bound;

@@ -42,6 +42,12 @@ public sealed class WaitForSecondsRealtime(float seconds)
 /// <summary>Runs routines: cooperative iterators resumed once per frame in the routine phase.</summary>
 public sealed class RoutineRunner
 {
+    /// <summary>
+    /// Clocks add up single-precision frame times, so five frames of 0.02 s come to a hair under 0.1 s; a wait
+    /// counts as over when the clock is within this many seconds of its end.
+    /// </summary>
+    private const double WaitTolerance = 1e-5;
+
     private readonly Engine _engine;
     private readonly List<Routine> _routines = [];
     private readonly Stack<Routine> _pool = new();
@@ -103,7 +109,7 @@ public sealed class RoutineRunner
         var handle = new RoutineHandle(routine.Id);
         _routines.Add(routine);
         Advance(routine);
-        return routine.Dead ? handle : handle;
+        return handle;
     }
 
     internal void Stop(RoutineHandle handle)
@@ -168,8 +174,8 @@ public sealed class RoutineRunner
 
             var ready = routine.Kind switch
             {
-                WaitKind.GameTime => _engine.Time.GameSeconds >= routine.ResumeAt,
-                WaitKind.RealTime => _engine.Time.RealSeconds >= routine.ResumeAt,
+                WaitKind.GameTime => _engine.Time.GameSeconds >= routine.ResumeAt - WaitTolerance,
+                WaitKind.RealTime => _engine.Time.RealSeconds >= routine.ResumeAt - WaitTolerance,
                 _ => true,
             };
             if (ready)

@@ -51,7 +51,8 @@ public sealed class SceneObject
 
             for (var t = Transform; t is not null; t = t.Parent)
             {
-                if (!t.SceneObject._activeSelf || t.SceneObject.IsTemplate)
+                var o = t.SceneObject;
+                if (!o._activeSelf || o.IsTemplate || o.IsBuilding)
                 {
                     return false;
                 }
@@ -72,6 +73,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; internal set; }
 
     internal Action<SceneObject>? TemplateBuilder { get; set; }
+
+    /// <summary>A copy whose template builder is still running: held inactive so creation sees the whole object.</summary>
+    internal bool IsBuilding { get; set; }
 
     public int ComponentCount => _components.Count;
 

@@ -13,13 +13,27 @@ public sealed class GameTime
     public const float MaximumDeltaTime = 0.1f;
 
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
 
     internal double GameSeconds;
     internal double RealSeconds;
     internal double FixedSeconds;
     internal bool InFixedStep;
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>Seconds of game time per fixed step; a positive, finite number (the frame loop could never finish otherwise).</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a finite, positive number of seconds.");
+            }
+
+            _fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Scale of game time against real time; 0 pauses physics, animation, game time and game-time waits.</summary>
     public float TimeScale

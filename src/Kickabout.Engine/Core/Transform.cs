@@ -94,7 +94,7 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            _localRotation = QuaternionMath.Normalize(value);
             MarkDirty();
         }
     }
@@ -152,7 +152,7 @@ public sealed class Transform
             }
             else
             {
-                LocalRotation = Quaternion.Inverse(Parent.Rotation) * Quaternion.Normalize(value);
+                LocalRotation = Quaternion.Inverse(Parent.Rotation) * QuaternionMath.Normalize(value);
             }
         }
     }
@@ -166,10 +166,17 @@ public sealed class Transform
     /// <summary>The product of the scales from the root down (exact for uniform scales).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>The world direction of local +z. Setting a zero direction leaves the rotation as it is.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(VectorMath.Forward, Rotation);
-        set => Rotation = QuaternionMath.LookRotation(value, VectorMath.Up);
+        set
+        {
+            if (VectorMath.Normalize(value) != Vector3.Zero)
+            {
+                Rotation = QuaternionMath.LookRotation(value, VectorMath.Up);
+            }
+        }
     }
 
     public Vector3 Right => Vector3.Transform(VectorMath.Right, Rotation);
@@ -222,8 +229,18 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>Turns the object so that its forward points at a world point, keeping up as close to worldUp as possible.</summary>
-    public void LookAt(Vector3 worldPoint, Vector3 worldUp) => Rotation = QuaternionMath.LookRotation(worldPoint - Position, worldUp);
+    /// <summary>
+    /// Turns the object so that its forward points at a world point, keeping up as close to worldUp as possible.
+    /// A point at the object's own position gives no direction and leaves the rotation as it is.
+    /// </summary>
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var direction = worldPoint - Position;
+        if (VectorMath.Normalize(direction) != Vector3.Zero)
+        {
+            Rotation = QuaternionMath.LookRotation(direction, worldUp);
+        }
+    }
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, VectorMath.Up);
 
@@ -235,8 +252,8 @@ public sealed class Transform
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
 
     /// <summary>
-    /// Moves this transform under a new parent (null for a root). With worldPositionStays the world pose is kept;
-    /// otherwise the local pose is kept.
+    /// Moves this transform under a new parent (null for a root). With worldPositionStays the world position,
+    /// rotation and scale are kept (the scale exactly for uniform and axis-aligned scales); otherwise the local pose is kept.
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -257,6 +274,7 @@ public sealed class Transform
 
         var position = Position;
         var rotation = Rotation;
+        var scale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
@@ -266,6 +284,7 @@ public sealed class Transform
         {
             Position = position;
             Rotation = rotation;
+            LocalScale = parent is null ? scale : Divide(scale, parent.LossyScale);
         }
 
         MarkDirty();
@@ -311,6 +330,8 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
+
+    private static Vector3 Divide(Vector3 a, Vector3 b) => new(SafeDivide(a.X, b.X), SafeDivide(a.Y, b.Y), SafeDivide(a.Z, b.Z));
 
     public override string ToString() => Name + " (Transform)";
 }

@@ -38,7 +38,10 @@ public sealed class InputState
     /// <summary>Sets an axis, clamped to [-1, 1].</summary>
     public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
-    /// <summary>Holds or releases a button; the press or release shows on the next poll.</summary>
+    /// <summary>
+    /// Holds or releases a button; the press or release shows on the next poll. A press and release between two
+    /// polls (a quick tap) still shows as pressed and released on that poll.
+    /// </summary>
     public void SetButton(string name, bool held)
     {
         if (!_buttons.TryGetValue(name, out var b))
@@ -46,6 +49,15 @@ public sealed class InputState
             b = new ButtonState();
             _buttons[name] = b;
             _buttonNames.Add(name);
+        }
+
+        if (held && !b.Requested)
+        {
+            b.PressedSincePoll = true;
+        }
+        else if (!held && b.Requested)
+        {
+            b.ReleasedSincePoll = true;
         }
 
         b.Requested = held;
@@ -62,9 +74,11 @@ public sealed class InputState
         for (var i = 0; i < _buttonNames.Count; i++)
         {
             var b = _buttons[_buttonNames[i]];
-            b.Down = b.Requested && !b.Held;
-            b.Up = !b.Requested && b.Held;
+            b.Down = b.PressedSincePoll;
+            b.Up = b.ReleasedSincePoll;
             b.Held = b.Requested;
+            b.PressedSincePoll = false;
+            b.ReleasedSincePoll = false;
             any |= b.Down;
         }
 
@@ -74,6 +88,8 @@ public sealed class InputState
     private sealed class ButtonState
     {
         public bool Requested;
+        public bool PressedSincePoll;
+        public bool ReleasedSincePoll;
         public bool Held;
         public bool Down;
         public bool Up;

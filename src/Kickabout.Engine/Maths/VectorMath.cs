@@ -34,8 +34,8 @@ public static class VectorMath
             return 0f;
         }
 
-        var dot = Math.Clamp(Vector3.Dot(from, to) / denominator, -1f, 1f);
-        return MathF.Acos(dot) * FloatMath.Rad2Deg;
+        // atan2 of the cross and dot products stays accurate near 0 and 180 degrees, where acos of the dot does not.
+        return MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * FloatMath.Rad2Deg;
     }
 
     /// <summary>The angle in degrees from one vector to another about an axis, signed by the axis.</summary>
