@@ -1,0 +1,628 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Kickabout.Engine;
+
+namespace Kickabout.Game.Entities;
+
+/// <summary>
+/// Pass evaluation from this player's point of view. Around each candidate receiver a ring of target points is drawn;
+/// a point is kept when the ball can get there, the receiver gets there first and no opponent can cut the ball out; of
+/// the kept points the one nearest the ball wins, and between receivers the pass that ends nearest the opponents' goal.
+/// The searches allocate nothing: they fill the player's own option buffers and scratch records, and the pass they
+/// return stays valid until this player's next search (keep it through <see cref="Pass"/>, which copies it).
+/// </summary>
+public sealed partial class Player
+{
+    private const int RingPoints = 8;
+    private const float NoPassDistance = 100f;
+    private const float DirectionPassAngle = 30f;
+    private const float ThrowInRange = 30f;
+    private const float ThrowInAngle = 30f;
+    private const float CornerKickRange = 43f;
+    private const float BlindLongPassDistance = 30f;
+
+    // The ring's directions: the facing turned by i × 45° about the vertical.
+    private static readonly float[] RingCos = MakeRing(MathF.Cos);
+    private static readonly float[] RingSin = MakeRing(MathF.Sin);
+
+    private readonly List<Vector3> _passOptions = new(RingPoints + 1);
+    private readonly List<Vector3> _receiverOptions = new(RingPoints + 2);
+    private readonly List<Player> _passCandidates = new(16);
+    private readonly List<ThrowInOption> _throwInOptions = new(16 * (RingPoints + 1));
+    private readonly List<int> _throwInFirstOption = new(17);
+    private readonly Pass _optionPass = new();
+    private readonly Pass _bestPass = new();
+    private readonly Pass _setPiecePass = new();
+
+    /// <summary>
+    /// The best open-play pass to any team-mate, or false. With considerPassSafety false the opponents are not asked
+    /// (reachability and the receiver's run still are): a restart that must be taken uses it once a safe pass has not
+    /// come up in time.
+    /// </summary>
+    public bool CanPass([NotNullWhen(true)] out Pass? result, bool considerPassSafety)
+    {
+        var goal = OppGoal.Position;
+        var found = false;
+        var bestDistance = float.PositiveInfinity;
+        var members = _teamMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m == this || m == PrevPassReceiver || m._playerType == PlayerTypes.Goalkeeper || !m.IsPlayerReadyToPlay())
+            {
+                continue;
+            }
+
+            var pass = FindBestPass(m, considerPassSafety, false);
+            if (pass is null)
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(pass.ToPosition, goal);
+            if (!found || distance < bestDistance)
+            {
+                found = true;
+                bestDistance = distance;
+                _bestPass.CopyFrom(pass);
+            }
+        }
+
+        result = found ? _bestPass : null;
+        return found;
+    }
+
+    /// <summary>The best pass to a receiver around his current position, long or short at random.</summary>
+    public Pass? FindBestPass(Player receiver, bool considerPassSafety, bool considerPlayerClosestToMe) =>
+        FindBestPass(receiver.Position, receiver, considerPassSafety, considerPlayerClosestToMe);
+
+    /// <summary>
+    /// The best pass to a receiver around a point: the ring options on the ball's side of him, then the point itself;
+    /// lofted with the team's long-ball probability, else along the ground. considerPlayerClosestToMe is not used.
+    /// </summary>
+    public Pass? FindBestPass(Vector3 toPosition, Player receiver, bool considerPassSafety, bool considerPlayerClosestToMe)
+    {
+        _ = considerPlayerClosestToMe;
+        var ball = MatchBall;
+        var receiverPosition = receiver.Position;
+        var towardsBall = VectorMath.Normalize(ball.NormalizedPosition - receiverPosition);
+
+        var ring = GetPassPositionOptions(toPosition);
+        var options = _receiverOptions;
+        options.Clear();
+        for (var i = 0; i < ring.Count; i++)
+        {
+            var o = ring[i];
+            if (Vector3.Dot(towardsBall, VectorMath.Normalize(o - receiverPosition)) > 0f)
+            {
+                options.Add(o);
+            }
+        }
+
+        options.Add(toPosition);
+
+        return Engine.Rng.Value <= LongBallFrequency
+            ? FindBestLongPass(ball.Position, options, receiver, considerPassSafety)
+            : FindBestShortPass(ball.Position, options, receiver, false, considerPassSafety);
+    }
+
+    /// <summary>The feasible long pass to the option nearest the origin (the first on a tie), or null.</summary>
+    public Pass? FindBestLongPass(Vector3 fromPosition, List<Vector3> toPassOptions, Player? receiver, bool considerPassSafety)
+    {
+        var found = false;
+        var bestDistance = NoPassDistance;
+        for (var i = 0; i < toPassOptions.Count; i++)
+        {
+            var o = toPassOptions[i];
+            if (!CanMakeLongPass(fromPosition, o, receiver, out var time, out var power, considerPassSafety))
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(fromPosition, o);
+            if (distance < bestDistance)
+            {
+                found = true;
+                bestDistance = distance;
+                _optionPass.Init(time, power, PassTypesEnum.Long, fromPosition, o, receiver);
+            }
+        }
+
+        return found ? _optionPass : null;
+    }
+
+    /// <summary>The feasible ground pass to the option nearest the origin (the first on a tie), or null.</summary>
+    public Pass? FindBestShortPass(Vector3 fromPosition, List<Vector3> toPassOptions, Player? receiver, bool considerPassDist, bool considerPassSafety)
+    {
+        var found = false;
+        var bestDistance = NoPassDistance;
+        for (var i = 0; i < toPassOptions.Count; i++)
+        {
+            var o = toPassOptions[i];
+            if (!CanMakeShortPass(fromPosition, o, receiver, out var time, out var power, considerPassDist, considerPassSafety))
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(fromPosition, o);
+            if (distance < bestDistance)
+            {
+                found = true;
+                bestDistance = distance;
+                _optionPass.Init(time, power, PassTypesEnum.Short, fromPosition, o, receiver);
+            }
+        }
+
+        return found ? _optionPass : null;
+    }
+
+    /// <summary>
+    /// Whether a lofted pass can go from a point to another: beyond the short range of the passer, forward, the
+    /// receiver there no later than the ball, and (when asked) no opponent threatening the landing point.
+    /// </summary>
+    public bool CanMakeLongPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, out float ballTimeToTarget, out float kickPower, bool considerPassSafety)
+    {
+        ballTimeToTarget = 0f;
+        kickPower = 0f;
+
+        // A long pass must go beyond the short range, measured from the passer himself.
+        if (Vector3.Distance(Position, toPosition) <= _distancePassMax)
+        {
+            return false;
+        }
+
+        var attack = VectorMath.Normalize(OppGoal.Position - TeamGoal.Position);
+        if (Vector3.Dot(VectorMath.Normalize(toPosition - fromPosition), attack) < 0.3f)
+        {
+            return false;
+        }
+
+        kickPower = FloatMath.Clamp(_ballLongPassArriveVelocity, 0f, ActualPower);
+
+        // No kick speed means the ball never gets there (the time would be infinite).
+        if (kickPower <= 0f)
+        {
+            return false;
+        }
+
+        ballTimeToTarget = Vector3.Distance(fromPosition, toPosition) / kickPower;
+        if (ballTimeToTarget <= 0f)
+        {
+            return false;
+        }
+
+        Vector3? receiverPosition = null;
+        if (receiver is not null)
+        {
+            var r = receiver.Position;
+            if (Vector3.Distance(r, toPosition) / ActualSprintSpeed > ballTimeToTarget)
+            {
+                return false;
+            }
+
+            receiverPosition = r;
+        }
+
+        return !considerPassSafety || IsLongPassSafeFromAllOpponents(fromPosition, receiverPosition, toPosition, kickPower, ballTimeToTarget);
+    }
+
+    /// <summary>
+    /// Whether a ground pass can go from a point to another: within the short window (when asked), reached by the ball
+    /// with friction, the receiver there in time, and (when asked) no opponent able to cut it out.
+    /// </summary>
+    public bool CanMakeShortPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, out float ballTimeToTarget, out float kickPower, bool considerPassDist, bool considerPassSafety)
+    {
+        ballTimeToTarget = 0f;
+        kickPower = 0f;
+        var distance = Vector3.Distance(fromPosition, toPosition);
+        if (considerPassDist && !(_distancePassMin < distance && distance <= _distancePassMax))
+        {
+            return false;
+        }
+
+        var ball = MatchBall;
+        var friction = ball.Friction;
+        kickPower = FloatMath.Clamp(
+            MathF.Sqrt((_ballShortPassArriveVelocity * _ballShortPassArriveVelocity) - (2f * friction * distance)),
+            0f,
+            ActualPower);
+        ballTimeToTarget = TravelTime(distance, kickPower, friction);
+        if (!(ballTimeToTarget > 0f))
+        {
+            return false;
+        }
+
+        Vector3? receiverPosition = null;
+        if (receiver is not null)
+        {
+            var r = receiver.Position;
+            if (ballTimeToTarget < Vector3.Distance(r, toPosition) / ActualSprintSpeed)
+            {
+                return false;
+            }
+
+            receiverPosition = r;
+        }
+
+        return !considerPassSafety || IsShortBallKickSafe(fromPosition, receiverPosition, toPosition, kickPower, ball.NormalizedPosition, friction);
+    }
+
+    /// <summary>
+    /// The team's test of a support spot: a ground pass from a point to another, with the distance window checked when
+    /// the flag is true; the opponents are always asked.
+    /// </summary>
+    public bool CanMakeShortPass(Vector3 fromPosition, Vector3 toPosition, bool considerPassSafety, Player? receiver) =>
+        CanMakeShortPass(fromPosition, toPosition, receiver, out _, out _, considerPassSafety, true);
+
+    /// <summary>
+    /// The nine target options around a point: the point, then eight points around it in the directions of the
+    /// player's facing turned by 0°, 45°, … 315°, each at its own random distance up to the minimum pass distance.
+    /// The list is the player's own buffer, refilled by the next call.
+    /// </summary>
+    public List<Vector3> GetPassPositionOptions(Vector3 position)
+    {
+        var options = _passOptions;
+        options.Clear();
+        options.Add(position);
+        var facing = Transform.Forward;
+        var rng = Engine.Rng;
+        for (var i = 0; i < RingPoints; i++)
+        {
+            var c = RingCos[i];
+            var s = RingSin[i];
+            var direction = new Vector3((facing.X * c) + (facing.Z * s), facing.Y, (facing.Z * c) - (facing.X * s));
+            options.Add(position + (direction * (_distancePassMin * rng.Value)));
+        }
+
+        return options;
+    }
+
+    /// <summary>Whether no opponent can cut out a ground pass.</summary>
+    public bool IsShortBallKickSafeFromAllOpponents(Vector3 fromPosition, Vector3? receiverPosition, Vector3 toPosition, float initialBallVelocity)
+    {
+        var ball = MatchBall;
+        return IsShortBallKickSafe(fromPosition, receiverPosition, toPosition, initialBallVelocity, ball.NormalizedPosition, ball.Friction);
+    }
+
+    /// <summary>Whether one opponent cannot cut out a ground pass.</summary>
+    public bool IsShortBallKickSafeFromOpponent(Vector3 fromPosition, Vector3 toPosition, Vector3 oppPosition, Vector3? receiverPosition, float initialBallVelocity)
+    {
+        var ball = MatchBall;
+        return IsShortBallKickSafeFromOpponent(fromPosition, toPosition, oppPosition, receiverPosition, initialBallVelocity, ball.NormalizedPosition, ball.Friction);
+    }
+
+    /// <summary>Whether no opponent threatens the landing point of a lofted pass.</summary>
+    public bool IsLongPassSafeFromAllOpponents(Vector3 initialPosition, Vector3? receiverPosition, Vector3 target, float initialBallVelocity, float time)
+    {
+        var opponents = _oppositionMembers;
+        for (var i = 0; i < opponents.Count; i++)
+        {
+            if (!IsLongPassSafeFromOpponent(initialPosition, target, opponents[i].Position, receiverPosition, initialBallVelocity, time))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether one opponent does not threaten the landing point: he is not on it and, with a known receiver, no nearer
+    /// to it than the receiver. The flight itself is not checked.
+    /// </summary>
+    public bool IsLongPassSafeFromOpponent(Vector3 initialPosition, Vector3 target, Vector3 oppPosition, Vector3? receiverPosition, float initialBallVelocity, float timeOfBall)
+    {
+        _ = initialPosition;
+        _ = initialBallVelocity;
+        _ = timeOfBall;
+        var opponentToTarget = Vector3.Distance(target, oppPosition);
+        if (opponentToTarget <= _distanceThreatMax)
+        {
+            return false;
+        }
+
+        return receiverPosition is not { } r || opponentToTarget >= Vector3.Distance(r, target);
+    }
+
+    /// <summary>distance(Position, position) &gt; the maximum short-pass distance.</summary>
+    public bool IsPositionWithinLongPassRange(Vector3 position) => Vector3.Distance(Position, position) > _distancePassMax;
+
+    public bool IsPositionWithinShortPassRange(Vector3 position) => IsPositionWithinShortPassRange(Position, position);
+
+    /// <summary>minimum pass distance &lt; distance(center, position) ≤ maximum short-pass distance.</summary>
+    public bool IsPositionWithinShortPassRange(Vector3 center, Vector3 position)
+    {
+        var distance = Vector3.Distance(center, position);
+        return _distancePassMin < distance && distance <= _distancePassMax;
+    }
+
+    public bool IsPositionWithinMinPassDistance(Vector3 position) => IsPositionWithinMinPassDistance(Position, position);
+
+    public bool IsPositionWithinMinPassDistance(Vector3 center, Vector3 position) => Vector3.Distance(center, position) <= _distancePassMin;
+
+    /// <summary>The user's lofted pass in a stick direction; always a pass.</summary>
+    public bool CanLongPassInDirection(Vector3 direction, out Pass result)
+    {
+        result = PassInDirection(direction, PassTypesEnum.Long);
+        return true;
+    }
+
+    /// <summary>The user's ground pass in a stick direction; always a pass.</summary>
+    public bool CanShortPassInDirection(Vector3 direction, out Pass result)
+    {
+        result = PassInDirection(direction, PassTypesEnum.Short);
+        return true;
+    }
+
+    /// <summary>
+    /// A throw-in: a lofted pass to a random team-mate within 30 (and within 30° of the direction when limited), at a
+    /// random one of his options that he reaches in time and no opponent threatens; false when there is none.
+    /// </summary>
+    public bool CanMakeThrowIn(bool limitFiledOfView, Vector3 direction, [NotNullWhen(true)] out Pass? result)
+    {
+        result = null;
+        var ball = MatchBall;
+        var ballGround = ball.NormalizedPosition;
+        var position = Position;
+        var power = FloatMath.Clamp(_ballLongPassArriveVelocity, 0f, ActualPower);
+
+        var candidates = _passCandidates;
+        var kept = _throwInOptions;
+        var firstOption = _throwInFirstOption;
+        candidates.Clear();
+        kept.Clear();
+        firstOption.Clear();
+
+        var members = _teamMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m._playerType != PlayerTypes.InFieldPlayer || m == this || !m.IsPlayerReadyToPlay())
+            {
+                continue;
+            }
+
+            var receiverPosition = m.Position;
+            if (Vector3.Distance(position, receiverPosition) > ThrowInRange)
+            {
+                continue;
+            }
+
+            if (limitFiledOfView && VectorMath.Angle(direction, receiverPosition - position) > ThrowInAngle)
+            {
+                continue;
+            }
+
+            var start = kept.Count;
+            var options = GetPassPositionOptions(receiverPosition);
+
+            // No throw speed: no option can be reached (the ring is still drawn, as for every candidate).
+            if (power <= 0f)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < options.Count; j++)
+            {
+                var o = options[j];
+                var time = Vector3.Distance(ballGround, o) / power;
+                if (Vector3.Distance(receiverPosition, o) / ActualSprintSpeed < time
+                    && IsLongPassSafeFromAllOpponents(position, receiverPosition, o, power, time))
+                {
+                    kept.Add(new ThrowInOption(o, time));
+                }
+            }
+
+            if (kept.Count > start)
+            {
+                candidates.Add(m);
+                firstOption.Add(start);
+            }
+        }
+
+        if (candidates.Count == 0)
+        {
+            return false;
+        }
+
+        firstOption.Add(kept.Count);
+        var rng = Engine.Rng;
+        var pick = rng.Range(0, candidates.Count);
+        var first = firstOption[pick];
+        var chosen = kept[first + rng.Range(0, firstOption[pick + 1] - first)];
+        _setPiecePass.Init(chosen.Time, power, PassTypesEnum.Long, position, chosen.Target, candidates[pick]);
+        result = _setPiecePass;
+        return true;
+    }
+
+    /// <summary>
+    /// A corner kick: a lofted pass straight at a team-mate within 43 (goalkeeper included), drawn among all but the
+    /// last of them in team order; false when nobody is near enough.
+    /// </summary>
+    public bool CanMakeCornerKick([NotNullWhen(true)] out Pass? result)
+    {
+        result = null;
+        var position = Position;
+        var candidates = _passCandidates;
+        candidates.Clear();
+        var members = _teamMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m != this && Vector3.Distance(position, m.Position) <= CornerKickRange)
+            {
+                candidates.Add(m);
+            }
+        }
+
+        if (candidates.Count == 0)
+        {
+            return false;
+        }
+
+        var index = candidates.Count >= 2 ? Engine.Rng.Range(0, candidates.Count - 1) : 0;
+        var receiver = candidates[index];
+        var power = _ballLongPassArriveVelocity;
+        var time = Vector3.Distance(MatchBall.NormalizedPosition, receiver.Position) / power;
+        _setPiecePass.Init(time, power, PassTypesEnum.Long, position, receiver.Position, receiver);
+        result = _setPiecePass;
+        return true;
+    }
+
+    private Pass PassInDirection(Vector3 direction, PassTypesEnum type)
+    {
+        var ball = MatchBall;
+        var ballPosition = ball.Position;
+        var position = Position;
+        var candidates = _passCandidates;
+        candidates.Clear();
+        var members = _teamMembers;
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            if (m != this && m._playerType == PlayerTypes.InFieldPlayer && IsPositionInDirection(direction, m.Position, DirectionPassAngle))
+            {
+                candidates.Add(m);
+            }
+        }
+
+        var result = _setPiecePass;
+        if (candidates.Count == 0)
+        {
+            // A blind pass into space.
+            if (type == PassTypesEnum.Long)
+            {
+                var power = 0.5f * _ballLongPassArriveVelocity;
+                var target = ballPosition + (VectorMath.Normalize(direction) * BlindLongPassDistance);
+                result.Init(ball.TimeToCoverDistance(ballPosition, target, power, false), power, PassTypesEnum.Long, ballPosition, target, null);
+            }
+            else
+            {
+                var power = 0.85f * ActualPower;
+                var target = ballPosition + (VectorMath.Normalize(direction) * power);
+                result.Init(ball.TimeToCoverDistance(ballPosition, target, power, true), power, PassTypesEnum.Short, ballPosition, target, null);
+            }
+
+            return result;
+        }
+
+        // Long passes go to the option nearest the opponents' goal, ground passes to the one nearest the passer.
+        var reference = type == PassTypesEnum.Long ? OppGoal.Position : position;
+        var bestDistance = float.PositiveInfinity;
+        var found = false;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var m = candidates[i];
+            var receiverPosition = m.Position;
+            var options = GetPassPositionOptions(receiverPosition);
+            options.Add(receiverPosition);
+            var pass = type == PassTypesEnum.Long
+                ? FindBestLongPass(ballPosition, options, m, true)
+                : FindBestShortPass(ballPosition, options, m, false, true);
+
+            float time;
+            float power;
+            Vector3 target;
+            if (pass is not null)
+            {
+                time = pass.BallTimeToTarget;
+                power = pass.KickPower;
+                target = pass.ToPosition;
+            }
+            else if (type == PassTypesEnum.Long)
+            {
+                // Straight at him.
+                power = _ballLongPassArriveVelocity;
+                time = ball.TimeToCoverDistance(ballPosition, receiverPosition, power, false);
+                target = receiverPosition;
+            }
+            else
+            {
+                power = FloatMath.Clamp(
+                    MathF.Sqrt((_ballShortPassArriveVelocity * _ballShortPassArriveVelocity) - (2f * ball.Friction * Vector3.Distance(ballPosition, receiverPosition))),
+                    0f,
+                    ActualPower);
+                time = ball.TimeToCoverDistance(ballPosition, receiverPosition, power, true);
+                target = receiverPosition;
+            }
+
+            var distance = Vector3.Distance(target, reference);
+            if (!found || distance < bestDistance)
+            {
+                found = true;
+                bestDistance = distance;
+                result.Init(time, power, type, ballPosition, target, m);
+            }
+        }
+
+        return result;
+    }
+
+    private bool IsShortBallKickSafe(Vector3 fromPosition, Vector3? receiverPosition, Vector3 toPosition, float initialBallVelocity, Vector3 ballGround, float friction)
+    {
+        var opponents = _oppositionMembers;
+        for (var i = 0; i < opponents.Count; i++)
+        {
+            if (!IsShortBallKickSafeFromOpponent(fromPosition, toPosition, opponents[i].Position, receiverPosition, initialBallVelocity, ballGround, friction))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private bool IsShortBallKickSafeFromOpponent(Vector3 fromPosition, Vector3 toPosition, Vector3 oppPosition, Vector3? receiverPosition, float initialBallVelocity, Vector3 ballGround, float friction)
+    {
+        var opponentToTarget = Vector3.Distance(toPosition, oppPosition);
+
+        // He stands on the target.
+        if (opponentToTarget <= _distanceThreatMax)
+        {
+            return false;
+        }
+
+        if (receiverPosition is { } r)
+        {
+            // He is nearer the target than the receiver.
+            if (opponentToTarget < Vector3.Distance(r, toPosition))
+            {
+                return false;
+            }
+
+            // He is not between the passer and the receiver.
+            if (!IsPositionBetweenTwoPoints(fromPosition, r, oppPosition))
+            {
+                return true;
+            }
+        }
+
+        // Where the ball's path passes him, and when the ball (kicked now from where it lies) gets there.
+        var foot = GetPointOrthogonalToLine(fromPosition, toPosition, oppPosition);
+        var ballTime = TravelTime(Vector3.Distance(ballGround, foot), initialBallVelocity, friction);
+
+        // He only has to come within reach of the path (the passer's reach and speed stand in for his).
+        var reach = _ballContrallableDistance + _radius;
+        var toFoot = Vector3.Distance(oppPosition, foot);
+        if (toFoot > reach)
+        {
+            foot = oppPosition + (VectorMath.Normalize(foot - oppPosition) * (toFoot - reach));
+        }
+
+        var opponentTime = Vector3.Distance(oppPosition, foot) / ActualSprintSpeed;
+        return ballTime < opponentTime;
+    }
+
+    private static float[] MakeRing(Func<float, float> f)
+    {
+        var values = new float[RingPoints];
+        for (var i = 0; i < RingPoints; i++)
+        {
+            values[i] = f(i * 45f * FloatMath.Deg2Rad);
+        }
+
+        return values;
+    }
+
+    private readonly record struct ThrowInOption(Vector3 Target, float Time);
+}

@@ -1,0 +1,44 @@
+using Kickabout.Game.Entities;
+using Kickabout.Game.Framework;
+
+namespace Kickabout.Game.States.GoalKeeper;
+
+/// <summary>
+/// The goalkeeper's start: he stands idle with his widgets hidden, completes his match values and listens for the
+/// team's first instruction to wait.
+/// </summary>
+public sealed class InitMainState : BState
+{
+    private Action? _instructedToWait;
+
+    private Player Owner => ((GoalKeeperFSM)SuperMachine!).Owner;
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _instructedToWait = Instance_OnInstructedToWait;
+    }
+
+    public override void Enter()
+    {
+        base.Enter();
+        var owner = Owner;
+        owner.Animator?.SetTrigger("Idle");
+        owner.HideInfoWidgets();
+        owner.Init();
+        owner.OnInstructedToWait += _instructedToWait;
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        var owner = Owner;
+        owner.OnInstructedToWait -= _instructedToWait;
+        owner.Animator?.ResetTrigger("Idle");
+    }
+
+    private void Instance_OnInstructedToWait()
+    {
+        // The player's pause (WaitMainState) takes over from here once it is part of the machine.
+    }
+}
