@@ -2,5 +2,5 @@ namespace Kickabout.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => HostCommandLine.Run(args, HostConsole.Process);
 }

@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using Kickabout.Desktop.Rendering;
+using Kickabout.Engine;
+using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Storage;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Kickabout.Desktop;
+
+/// <summary>
+/// The window: opens it, runs <see cref="Engine.Step"/> once per frame with the real frame time and draws in the
+/// engine's render slot. A screenshot run draws into an off-screen texture of a hidden window at a fixed 1/60 s
+/// per frame, then writes the PNG.
+/// </summary>
+internal static class DesktopHost
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Kickabout";
+
+    /// <summary>Frames left out of the frame-time and allocation figures (first uploads, first scene build).</summary>
+    private const int WarmUpFrames = 10;
+
+    public static int Run(LaunchOptions options, HostConsole console)
+    {
+        var entry = SceneCatalog.Find(options.Scene);
+        if (entry is null)
+        {
+            console.Error.WriteLine("error: unknown scene '" + options.Scene + "'; the scenes are: " + SceneCatalog.NameList() + ".");
+            return HostCommandLine.ExitUsage;
+        }
+
+        if (!DisplayCheck.XDisplayAnswers(console.GetEnvironmentVariable, out var display))
+        {
+            console.Error.WriteLine(DisplayCheck.NoDisplayMessage + " (nothing answers on DISPLAY=" + display + ")");
+            return HostCommandLine.ExitFailure;
+        }
+
+        var engine = new Engine(options.Seed);
+        engine.Log.AddSink(new ConsoleLogSink());
+        engine.Storage = new PersistentStorage(DataFolder.Resolve(options.DataDir));
+
+        var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            console.Error.WriteLine("error: the window could not be opened.");
+            return HostCommandLine.ExitFailure;
+        }
+
+        try
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
+            engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
+            entry.Start(engine);
+            return options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
+    {
+        engine.Render = () =>
+        {
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            }
+            finally
+            {
+                Raylib.EndDrawing();
+            }
+        };
+
+        var stats = new FrameStats(options.Frames ?? 0, WarmUpFrames);
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
+        {
+            stats.Begin();
+            engine.Step(Raylib.GetFrameTime());
+            stats.End();
+            frames++;
+        }
+
+        if (options.Frames is not null)
+        {
+            console.Out.WriteLine(stats.Summary());
+        }
+
+        return HostCommandLine.ExitOk;
+    }
+
+    private static int Screenshot(Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
+    {
+        var path = Path.GetFullPath(options.ScreenshotPath!);
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            engine.Render = () =>
+            {
+                Raylib.BeginTextureMode(target);
+                try
+                {
+                    renderer.Draw(Width, Height);
+                }
+                finally
+                {
+                    Raylib.EndTextureMode();
+                }
+
+                // Show it in the (hidden) window too: the swap makes each frame's work finish inside its frame.
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(RlColor.Black);
+                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, RlColor.White);
+                Raylib.EndDrawing();
+            };
+
+            var frames = options.Frames ?? LaunchOptions.DefaultScreenshotFrames;
+            var stats = new FrameStats(frames, Math.Min(WarmUpFrames, frames / 2));
+            for (var i = 0; i < frames; i++)
+            {
+                stats.Begin();
+                engine.Step(1f / 60f);
+                stats.End();
+            }
+
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                if (!Raylib.ExportImage(image, path))
+                {
+                    console.Error.WriteLine("error: could not write the screenshot to " + path + ".");
+                    return HostCommandLine.ExitFailure;
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+
+            console.Out.WriteLine("wrote " + path + " (" + Width + "x" + Height + ", scene " + options.Scene + ")");
+            console.Out.WriteLine(stats.Summary());
+            return HostCommandLine.ExitOk;
+        }
+        catch (IOException ex)
+        {
+            console.Error.WriteLine("error: could not write the screenshot to " + path + ": " + ex.Message);
+            return HostCommandLine.ExitFailure;
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            console.Error.WriteLine("error: could not write the screenshot to " + path + ": " + ex.Message);
+            return HostCommandLine.ExitFailure;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+}
+
+/// <summary>Frame times and allocations of a fixed run, for the summary line a --frames run prints.</summary>
+internal sealed class FrameStats(int frames, int warmUp)
+{
+    private readonly double[] _milliseconds = new double[Math.Max(frames, 0)];
+    private long _start;
+    private long _allocatedAtWarmUp = -1;
+    private long _allocated;
+    private int _count;
+
+    public void Begin()
+    {
+        if (_count == warmUp)
+        {
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        _start = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        var elapsed = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        if (_count < _milliseconds.Length)
+        {
+            _milliseconds[_count] = elapsed;
+        }
+
+        _count++;
+        if (_allocatedAtWarmUp >= 0)
+        {
+            _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
+        }
+    }
+
+    public string Summary()
+    {
+        var n = Math.Min(_count, _milliseconds.Length) - warmUp;
+        if (n <= 0)
+        {
+            return "frames: " + _count;
+        }
+
+        var sorted = new double[n];
+        Array.Copy(_milliseconds, warmUp, sorted, 0, n);
+        Array.Sort(sorted);
+        var sum = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            sum += sorted[i];
+        }
+
+        var ic = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Format(
+            ic,
+            "frames: {0} (after {1} warm-up): mean {2:F2} ms, median {3:F2} ms, max {4:F2} ms; allocated {5} bytes",
+            n,
+            warmUp,
+            sum / n,
+            sorted[n / 2],
+            sorted[n - 1],
+            _allocated);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Kickabout.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="Scene">The scene catalogue entry to start.</param>
+/// <param name="ScreenshotPath">Where to write a PNG after <paramref name="Frames"/> frames, or null to play.</param>
+/// <param name="Frames">Frames to run before exiting (required by a screenshot), or null to run until closed.</param>
+/// <param name="Seed">The engine's random seed.</param>
+/// <param name="DataDir">The persistent-data folder given on the command line, or null for the default.</param>
+/// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa)
+{
+    /// <summary>Frames a screenshot waits when --frames is not given.</summary>
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool IsScreenshot => ScreenshotPath is not null;
+}

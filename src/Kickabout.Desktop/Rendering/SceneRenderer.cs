@@ -1,0 +1,455 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
+using Raylib_cs;
+using EngineCamera = Kickabout.Engine.Rendering.Camera;
+using EngineColor = Kickabout.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Kickabout.Desktop.Rendering;
+
+/// <summary>
+/// Draws what an engine's visual components describe: every enabled mesh renderer with its world transform
+/// (opaque first, then blob shadows, then see-through shapes far to near), the main camera's view, the frame's
+/// debug drawing and the screen texts on a 1280x720 canvas scaled to the surface. It reads the scene and never
+/// changes it; the per-frame path allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>How far above the shadow plane blobs are laid, against depth fighting.</summary>
+    private const float ShadowLift = 0.015f;
+
+    /// <summary>Above this height over the ground an object casts no blob.</summary>
+    private const float ShadowFadeHeight = 6f;
+
+    private readonly RenderWorld _world;
+    private readonly ShapeMeshes _shapes;
+    private readonly TextureCache _textures = new();
+    private readonly MeshCache _meshes;
+    private readonly TextRenderer _text;
+    private readonly Shader _litShader;
+    private readonly Material _lit;
+    private readonly Material _unlit;
+    private readonly Texture2D _white;
+    private readonly Texture2D _blob;
+    private readonly int _lightDirLoc;
+    private readonly int _lightColorLoc;
+    private readonly int _skyAmbientLoc;
+    private readonly int _groundAmbientLoc;
+    private readonly List<Transparent> _transparent = new(64);
+    private readonly TransparentOrder _farToNear = new();
+    private long _frame;
+
+    public SceneRenderer(Engine engine, string assetsFolder)
+    {
+        _world = RenderWorld.Of(engine);
+        _world.RendererAttached = true;
+        _meshes = new MeshCache(engine.Log);
+        _shapes = new ShapeMeshes();
+        _text = new TextRenderer(Path.Combine(assetsFolder, "fonts", TextRenderer.FontFileName), engine.Log);
+
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        if (!Raylib.IsShaderValid(_litShader))
+        {
+            engine.Log.Error("The lighting shader did not compile; lit shapes are drawn flat.");
+        }
+
+        _lightDirLoc = Raylib.GetShaderLocation(_litShader, "lightDir");
+        _lightColorLoc = Raylib.GetShaderLocation(_litShader, "lightColor");
+        _skyAmbientLoc = Raylib.GetShaderLocation(_litShader, "skyAmbient");
+        _groundAmbientLoc = Raylib.GetShaderLocation(_litShader, "groundAmbient");
+        _lit = Raylib.LoadMaterialDefault();
+        if (Raylib.IsShaderValid(_litShader))
+        {
+            _lit.Shader = _litShader;
+        }
+
+        _unlit = Raylib.LoadMaterialDefault();
+        _blob = MakeBlobTexture();
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount => _frame;
+
+    public bool HasShippedFont => _text.HasShippedFont;
+
+    /// <summary>Draws the scene into the current target (the window or a render texture) of that size.</summary>
+    public void Draw(int width, int height)
+    {
+        _frame++;
+        _world.ScreenSize = new Vector2(width, height);
+        var camera = _world.MainCamera;
+        Raylib.ClearBackground(RaylibSpace.Color(camera?.Background ?? EngineColor.Black));
+        if (camera is not null)
+        {
+            var view = ToRaylib(camera);
+            Rlgl.SetClipPlanes(camera.Near, camera.Far);
+            Raylib.BeginMode3D(view);
+            try
+            {
+                SetLight();
+                DrawRenderers(camera);
+                DrawDebugShapes();
+            }
+            finally
+            {
+                Raylib.EndMode3D();
+            }
+
+            DrawDebugLabels(camera, view, width, height);
+        }
+
+        DrawScreenTexts(width, height);
+        _world.Debug.Clear();
+        if ((_frame & 63) == 0)
+        {
+            _textures.Sweep(_frame);
+            _meshes.Sweep(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _world.RendererAttached = false;
+        _world.Debug.Clear();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shapes.Dispose();
+        _text.Dispose();
+        Raylib.UnloadTexture(_blob);
+        if (Raylib.IsShaderValid(_litShader))
+        {
+            Raylib.UnloadShader(_litShader);
+        }
+    }
+
+    private static Camera3D ToRaylib(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var position = RaylibSpace.Point(t.Position);
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + RaylibSpace.Point(t.Forward),
+            Up = RaylibSpace.Point(t.Up),
+            FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private void SetLight()
+    {
+        var settings = _world.Settings;
+        var toLight = RaylibSpace.Point(-VectorMath.Normalize(settings.LightDirection));
+        if (toLight == Vector3.Zero)
+        {
+            toLight = Vector3.UnitY;
+        }
+
+        var sky = ToVector(settings.AmbientColor);
+        Raylib.SetShaderValue(_litShader, _lightDirLoc, toLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _lightColorLoc, ToVector(settings.LightColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _skyAmbientLoc, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _groundAmbientLoc, sky * 0.55f, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawRenderers(EngineCamera camera)
+    {
+        var renderers = _world.Renderers;
+        var eye = camera.Transform.Position;
+        _transparent.Clear();
+
+        // Opaque shapes, in any order: the depth buffer sorts them.
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Color.A == 0 || (r.Shape == Shape.Mesh && r.Mesh is null))
+            {
+                continue;
+            }
+
+            var world = r.WorldMatrix;
+            if (r.Color.A < 255)
+            {
+                _transparent.Add(new Transparent(r, world, Vector3.DistanceSquared(world.Translation, eye)));
+                continue;
+            }
+
+            DrawShape(r, world);
+        }
+
+        DrawShadows();
+
+        // See-through shapes far to near, testing depth but not writing it.
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_farToNear);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparent.Count; i++)
+            {
+                DrawShape(_transparent[i].Renderer, _transparent[i].World);
+            }
+
+            Rlgl.EnableDepthMask();
+            _transparent.Clear();
+        }
+    }
+
+    private void DrawShape(MeshRenderer r, Matrix4x4 world)
+    {
+        RlMesh mesh;
+        switch (r.Shape)
+        {
+            case Shape.Box:
+                mesh = _shapes.Box;
+                break;
+            case Shape.Sphere:
+                mesh = _shapes.Sphere;
+                break;
+            case Shape.Cylinder:
+                mesh = _shapes.Cylinder;
+                break;
+            case Shape.Capsule:
+                mesh = _shapes.Capsule(r.Size, out var preScale);
+                world = Matrix4x4.CreateScale(preScale) * world;
+                break;
+            case Shape.Plane:
+                mesh = _shapes.Plane;
+                break;
+            case Shape.Mesh:
+                mesh = _meshes.Get(r.Mesh!, _frame);
+                break;
+            default:
+                return;
+        }
+
+        var material = r.Lit ? _lit : _unlit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(r.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = r.Texture is null ? _white : _textures.Get(r.Texture, _frame);
+        var twoSided = ShapeMeshes.IsTwoSided(r.Shape);
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        Raylib.DrawMesh(mesh, material, RaylibSpace.Transform(world));
+        if (twoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// A soft dark ellipse on the ground under each shadow caster, as wide as the shape's footprint, fading and
+    /// spreading with height.
+    /// </summary>
+    private void DrawShadows()
+    {
+        var renderers = _world.Renderers;
+        var settings = _world.Settings;
+        var planeY = settings.ShadowPlaneY;
+        var strength = Math.Clamp(settings.ShadowStrength, 0f, 1f);
+        var started = false;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.CastShadow || !r.Visible)
+            {
+                continue;
+            }
+
+            var m = r.WorldMatrix;
+            var centre = m.Translation;
+
+            // Local axes of the unit shape in world space, half-length each.
+            var ax = new Vector3(m.M11, m.M12, m.M13) * 0.5f;
+            var ay = new Vector3(m.M21, m.M22, m.M23) * 0.5f;
+            var az = new Vector3(m.M31, m.M32, m.M33) * 0.5f;
+            var halfHeight = MathF.Sqrt((ax.Y * ax.Y) + (ay.Y * ay.Y) + (az.Y * az.Y));
+            var height = centre.Y - halfHeight - planeY;
+            if (centre.Y < planeY || height > ShadowFadeHeight)
+            {
+                continue;
+            }
+
+            // Footprint ellipse from the spread of the axes over the ground (a box gets its half extents).
+            var sxx = (ax.X * ax.X) + (ay.X * ay.X) + (az.X * az.X);
+            var szz = (ax.Z * ax.Z) + (ay.Z * ay.Z) + (az.Z * az.Z);
+            var sxz = (ax.X * ax.Z) + (ay.X * ay.Z) + (az.X * az.Z);
+            var mean = (sxx + szz) * 0.5f;
+            var spread = MathF.Sqrt((((sxx - szz) * 0.5f) * ((sxx - szz) * 0.5f)) + (sxz * sxz));
+            var major = MathF.Sqrt(MathF.Max(mean + spread, 0f));
+            var minor = MathF.Sqrt(MathF.Max(mean - spread, 0f));
+            var angle = 0.5f * MathF.Atan2(2f * sxz, sxx - szz);
+            var lift = MathF.Max(height, 0f);
+            var grow = 1.25f + (lift * 0.12f);
+            var e1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (major * grow);
+            var e2 = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)) * (MathF.Max(minor, major * 0.15f) * grow);
+            var alpha = strength * (1f - (lift / ShadowFadeHeight));
+            if (alpha <= 0.01f)
+            {
+                continue;
+            }
+
+            if (!started)
+            {
+                started = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetTexture(_blob.Id);
+                Rlgl.Begin(DrawMode.Quads);
+            }
+
+            var c = new Vector3(centre.X, planeY + ShadowLift, centre.Z);
+            Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Corner(c - e1 - e2, 0f, 0f);
+            Corner(c - e1 + e2, 0f, 1f);
+            Corner(c + e1 + e2, 1f, 1f);
+            Corner(c + e1 - e2, 1f, 0f);
+        }
+
+        if (started)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+
+        static void Corner(Vector3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+        }
+    }
+
+    private void DrawDebugShapes()
+    {
+        var list = _world.Debug;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var colour = RaylibSpace.Color(item.Color);
+            switch (item.Kind)
+            {
+                case DebugItemKind.Line:
+                    Raylib.DrawLine3D(RaylibSpace.Point(item.A), RaylibSpace.Point(item.B), colour);
+                    break;
+                case DebugItemKind.Sphere:
+                    Raylib.DrawSphereWires(RaylibSpace.Point(item.A), item.Radius, 8, 12, colour);
+                    break;
+                case DebugItemKind.Ring:
+                    Raylib.DrawCircle3D(RaylibSpace.Point(item.A), item.Radius, Vector3.UnitX, 90f, colour);
+                    break;
+                case DebugItemKind.Box:
+                    DrawWireBox(item.A, item.B * 0.5f, item.Rotation, colour);
+                    break;
+            }
+        }
+    }
+
+    private static void DrawWireBox(Vector3 centre, Vector3 half, Quaternion rotation, RlColor colour)
+    {
+        var x = Vector3.Transform(new Vector3(half.X, 0f, 0f), rotation);
+        var y = Vector3.Transform(new Vector3(0f, half.Y, 0f), rotation);
+        var z = Vector3.Transform(new Vector3(0f, 0f, half.Z), rotation);
+        for (var s = -1; s <= 1; s += 2)
+        {
+            for (var t = -1; t <= 1; t += 2)
+            {
+                // The four edges along each axis.
+                Edge(centre + (s * y) + (t * z) - x, centre + (s * y) + (t * z) + x, colour);
+                Edge(centre + (s * x) + (t * z) - y, centre + (s * x) + (t * z) + y, colour);
+                Edge(centre + (s * x) + (t * y) - z, centre + (s * x) + (t * y) + z, colour);
+            }
+        }
+
+        static void Edge(Vector3 a, Vector3 b, RlColor colour) => Raylib.DrawLine3D(RaylibSpace.Point(a), RaylibSpace.Point(b), colour);
+    }
+
+    private void DrawDebugLabels(EngineCamera camera, Camera3D view, int width, int height)
+    {
+        var list = _world.Debug;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var size = 16f * UiScale(width, height);
+        for (var i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Kind != DebugItemKind.Text || string.IsNullOrEmpty(item.Text) || Vector3.Dot(item.A - eye, forward) <= camera.Near)
+            {
+                continue;
+            }
+
+            var screen = Raylib.GetWorldToScreenEx(RaylibSpace.Point(item.A), view, width, height);
+            _text.Draw(item.Text, new Vector2(screen.X, screen.Y - (size * 0.5f)), size, RaylibSpace.Color(item.Color), TextAlignment.Center, shadow: true);
+        }
+    }
+
+    private void DrawScreenTexts(int width, int height)
+    {
+        var texts = _world.Texts;
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        var scale = UiScale(width, height);
+        var origin = new Vector2((width - (ScreenText.CanvasWidth * scale)) * 0.5f, (height - (ScreenText.CanvasHeight * scale)) * 0.5f);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (string.IsNullOrEmpty(t.Text) || t.Color.A == 0 || t.FontSize <= 0f)
+            {
+                continue;
+            }
+
+            _text.Draw(t.Text, origin + (t.Position * scale), t.FontSize * scale, RaylibSpace.Color(t.Color), t.Alignment, t.Shadow);
+        }
+    }
+
+    /// <summary>The reference canvas (1280x720) fitted inside the surface.</summary>
+    private static float UiScale(int width, int height) =>
+        MathF.Max(0.01f, MathF.Min(width / ScreenText.CanvasWidth, height / ScreenText.CanvasHeight));
+
+    private static Vector3 ToVector(EngineColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private static Texture2D MakeBlobTexture()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2f) - 1f;
+                var dy = ((y + 0.5f) / size * 2f) - 1f;
+                var d = MathF.Sqrt((dx * dx) + (dy * dy));
+
+                // Dense in the middle, soft to nothing at the rim.
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - (2f * a));
+                Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, (byte)(a * 255f)));
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private readonly record struct Transparent(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
+
+    private sealed class TransparentOrder : IComparer<Transparent>
+    {
+        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,53 @@
+using Kickabout.Engine;
+using Kickabout.Game.Scenes;
+
+namespace Kickabout.Desktop;
+
+/// <summary>One scene the host can start with --scene.</summary>
+/// <param name="Name">The name given on the command line.</param>
+/// <param name="Description">A few words for the usage text.</param>
+/// <param name="Start">Registers the scene's builders with the engine and asks for the first one to load.</param>
+internal sealed record SceneEntry(string Name, string Description, Action<Engine> Start);
+
+/// <summary>The scenes --scene accepts. New scenes are added here, and only here.</summary>
+internal static class SceneCatalog
+{
+    public const string DefaultScene = EngineDemoScene.SceneName;
+
+    public static IReadOnlyList<SceneEntry> Entries { get; } =
+    [
+        new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
+    ];
+
+    public static SceneEntry? Find(string? name)
+    {
+        for (var i = 0; i < Entries.Count; i++)
+        {
+            if (string.Equals(Entries[i].Name, name, StringComparison.Ordinal))
+            {
+                return Entries[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The scene names, comma-separated, for messages.</summary>
+    public static string NameList()
+    {
+        var names = new string[Entries.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = Entries[i].Name;
+        }
+
+        return string.Join(", ", names);
+    }
+
+    /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
+    public static Action<Engine> StartSingle(string name, Action<Engine> build) => engine =>
+    {
+        engine.Scenes.Register(name, build);
+        engine.Scenes.LoadScene(name);
+    };
+}
