@@ -37,7 +37,7 @@ internal static class DesktopHost
             return HostCommandLine.ExitFailure;
         }
 
-        var engine = new Engine(options.Seed);
+        var engine = new Engine.Engine(options.Seed);
         engine.Log.AddSink(new ConsoleLogSink());
         engine.Storage = new PersistentStorage(DataFolder.Resolve(options.DataDir));
 
@@ -70,7 +70,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int Play(Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
+    private static int Play(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
     {
         engine.Render = () =>
         {
@@ -103,7 +103,7 @@ internal static class DesktopHost
         return HostCommandLine.ExitOk;
     }
 
-    private static int Screenshot(Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
+    private static int Screenshot(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
     {
         var path = Path.GetFullPath(options.ScreenshotPath!);
         var target = Raylib.LoadRenderTexture(Width, Height);

@@ -7,7 +7,7 @@ namespace Kickabout.Desktop;
 /// <param name="Name">The name given on the command line.</param>
 /// <param name="Description">A few words for the usage text.</param>
 /// <param name="Start">Registers the scene's builders with the engine and asks for the first one to load.</param>
-internal sealed record SceneEntry(string Name, string Description, Action<Engine> Start);
+internal sealed record SceneEntry(string Name, string Description, Action<Engine.Engine> Start);
 
 /// <summary>The scenes --scene accepts. New scenes are added here, and only here.</summary>
 internal static class SceneCatalog
@@ -45,7 +45,7 @@ internal static class SceneCatalog
     }
 
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
-    public static Action<Engine> StartSingle(string name, Action<Engine> build) => engine =>
+    public static Action<Engine.Engine> StartSingle(string name, Action<Engine.Engine> build) => engine =>
     {
         engine.Scenes.Register(name, build);
         engine.Scenes.LoadScene(name);

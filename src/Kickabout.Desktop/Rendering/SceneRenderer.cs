@@ -38,11 +38,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _lightColorLoc;
     private readonly int _skyAmbientLoc;
     private readonly int _groundAmbientLoc;
+    private readonly int _viewPosLoc;
+    private readonly int _fogColorLoc;
+    private readonly int _fogDensityLoc;
     private readonly List<Transparent> _transparent = new(64);
     private readonly TransparentOrder _farToNear = new();
     private long _frame;
 
-    public SceneRenderer(Engine engine, string assetsFolder)
+    public SceneRenderer(Engine.Engine engine, string assetsFolder)
     {
         _world = RenderWorld.Of(engine);
         _world.RendererAttached = true;
@@ -61,6 +64,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lightColorLoc = Raylib.GetShaderLocation(_litShader, "lightColor");
         _skyAmbientLoc = Raylib.GetShaderLocation(_litShader, "skyAmbient");
         _groundAmbientLoc = Raylib.GetShaderLocation(_litShader, "groundAmbient");
+        _viewPosLoc = Raylib.GetShaderLocation(_litShader, "viewPos");
+        _fogColorLoc = Raylib.GetShaderLocation(_litShader, "fogColor");
+        _fogDensityLoc = Raylib.GetShaderLocation(_litShader, "fogDensity");
         _lit = Raylib.LoadMaterialDefault();
         if (Raylib.IsShaderValid(_litShader))
         {
@@ -90,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.BeginMode3D(view);
             try
             {
-                SetLight();
+                SetLight(camera, view);
                 DrawRenderers(camera);
                 DrawDebugShapes();
             }
@@ -140,7 +146,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    private void SetLight()
+    private void SetLight(EngineCamera camera, Camera3D view)
     {
         var settings = _world.Settings;
         var toLight = RaylibSpace.Point(-VectorMath.Normalize(settings.LightDirection));
@@ -154,6 +160,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_litShader, _lightColorLoc, ToVector(settings.LightColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litShader, _skyAmbientLoc, sky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litShader, _groundAmbientLoc, sky * 0.55f, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _viewPosLoc, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _fogColorLoc, ToVector(camera.Background), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_litShader, _fogDensityLoc, MathF.Max(settings.FogDensity, 0f), ShaderUniformDataType.Float);
     }
 
     private void DrawRenderers(EngineCamera camera)
@@ -244,8 +253,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// A soft dark ellipse on the ground under each shadow caster, as wide as the shape's footprint, fading and
-    /// spreading with height.
+    /// A soft dark ellipse on the ground for each shadow caster: the shape, taken as the ellipsoid of its extents,
+    /// projected along the sunlight onto the shadow plane. It fades and spreads with the shape's height.
     /// </summary>
     private void DrawShadows()
     {
@@ -253,6 +262,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = _world.Settings;
         var planeY = settings.ShadowPlaneY;
         var strength = Math.Clamp(settings.ShadowStrength, 0f, 1f);
+
+        // Ground shift per metre of height along the light (limited, so a low sun does not stretch blobs for ever).
+        var light = VectorMath.Normalize(settings.LightDirection);
+        var slant = light.Y < -0.05f ? new Vector2(light.X, light.Z) / MathF.Max(-light.Y, 0.5f) : Vector2.Zero;
         var started = false;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -265,35 +278,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.WorldMatrix;
             var centre = m.Translation;
 
-            // Local axes of the unit shape in world space, half-length each.
+            // Half-axes of the shape in world space.
             var ax = new Vector3(m.M11, m.M12, m.M13) * 0.5f;
             var ay = new Vector3(m.M21, m.M22, m.M23) * 0.5f;
             var az = new Vector3(m.M31, m.M32, m.M33) * 0.5f;
             var halfHeight = MathF.Sqrt((ax.Y * ax.Y) + (ay.Y * ay.Y) + (az.Y * az.Y));
-            var height = centre.Y - halfHeight - planeY;
-            if (centre.Y < planeY || height > ShadowFadeHeight)
+            var lift = centre.Y - halfHeight - planeY;
+            if (centre.Y < planeY || lift > ShadowFadeHeight)
             {
                 continue;
             }
 
-            // Footprint ellipse from the spread of the axes over the ground (a box gets its half extents).
-            var sxx = (ax.X * ax.X) + (ay.X * ay.X) + (az.X * az.X);
-            var szz = (ax.Z * ax.Z) + (ay.Z * ay.Z) + (az.Z * az.Z);
-            var sxz = (ax.X * ax.Z) + (ay.X * ay.Z) + (az.X * az.Z);
-            var mean = (sxx + szz) * 0.5f;
-            var spread = MathF.Sqrt((((sxx - szz) * 0.5f) * ((sxx - szz) * 0.5f)) + (sxz * sxz));
-            var major = MathF.Sqrt(MathF.Max(mean + spread, 0f));
-            var minor = MathF.Sqrt(MathF.Max(mean - spread, 0f));
-            var angle = 0.5f * MathF.Atan2(2f * sxz, sxx - szz);
-            var lift = MathF.Max(height, 0f);
-            var grow = 1.25f + (lift * 0.12f);
-            var e1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (major * grow);
-            var e2 = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)) * (MathF.Max(minor, major * 0.15f) * grow);
+            lift = MathF.Max(lift, 0f);
             var alpha = strength * (1f - (lift / ShadowFadeHeight));
             if (alpha <= 0.01f)
             {
                 continue;
             }
+
+            // Project the half-axes along the light onto the ground; the ellipse of their spread is the shadow.
+            var px = Slant(ax, slant);
+            var py = Slant(ay, slant);
+            var pz = Slant(az, slant);
+            var sxx = (px.X * px.X) + (py.X * py.X) + (pz.X * pz.X);
+            var syy = (px.Y * px.Y) + (py.Y * py.Y) + (pz.Y * pz.Y);
+            var sxy = (px.X * px.Y) + (py.X * py.Y) + (pz.X * pz.Y);
+            var mean = (sxx + syy) * 0.5f;
+            var half = (sxx - syy) * 0.5f;
+            var spread = MathF.Sqrt((half * half) + (sxy * sxy));
+            var major = MathF.Sqrt(MathF.Max(mean + spread, 0f));
+            var minor = MathF.Sqrt(MathF.Max(mean - spread, 0f));
+            var angle = 0.5f * MathF.Atan2(2f * sxy, sxx - syy);
+            var grow = 1.3f + (lift * 0.1f);
+            var e1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (major * grow);
+            var e2 = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)) * (MathF.Max(minor, major * 0.2f) * grow);
+            var height = centre.Y - planeY;
+            var c = new Vector3(centre.X + (slant.X * height), planeY + ShadowLift, centre.Z + (slant.Y * height));
 
             if (!started)
             {
@@ -305,7 +325,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.Begin(DrawMode.Quads);
             }
 
-            var c = new Vector3(centre.X, planeY + ShadowLift, centre.Z);
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
             Rlgl.Normal3f(0f, 1f, 0f);
             Corner(c - e1 - e2, 0f, 0f);
@@ -328,6 +347,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.TexCoord2f(u, v);
             Rlgl.Vertex3f(p.X, p.Y, -p.Z);
         }
+
+        static Vector2 Slant(Vector3 axis, Vector2 slant) => new(axis.X + (axis.Y * slant.X), axis.Z + (axis.Y * slant.Y));
     }
 
     private void DrawDebugShapes()
@@ -442,7 +463,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         return texture;
     }
 

@@ -20,6 +20,9 @@ public sealed class RenderSettings
 
     /// <summary>Opacity of a blob shadow of an object standing on the ground, in [0, 1].</summary>
     public float ShadowStrength { get; set; } = 0.45f;
+
+    /// <summary>How quickly lit shapes fade into the camera's background with distance, per metre (0: no fog).</summary>
+    public float FogDensity { get; set; }
 }
 
 /// <summary>
