@@ -75,8 +75,8 @@ internal static class HostCommandLine
         };
         frames.Validators.Add(static r =>
         {
-            var n = r.GetValueOrDefault<int?>();
-            if (n is null or < 1)
+            // A value that is not a number at all is reported by the parser itself.
+            if (TryGetValue<int?>(r, out var n) && n is null or < 1)
             {
                 r.AddError("--frames needs a whole number of at least 1.");
             }
@@ -134,5 +134,19 @@ internal static class HostCommandLine
             return console.Launch(options, console);
         });
         return root;
+    }
+
+    private static bool TryGetValue<T>(OptionResult result, out T? value)
+    {
+        try
+        {
+            value = result.GetValueOrDefault<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            value = default;
+            return false;
+        }
     }
 }

@@ -1,18 +1,5 @@
 namespace Kickabout.Engine.Rendering;
 
-/// <summary>How a texture is sampled when drawn larger or smaller than its pixels.</summary>
-public enum TextureFilter
-{
-    /// <summary>Nearest pixel: crisp, blocky.</summary>
-    Point,
-
-    /// <summary>Bilinear, no mipmaps.</summary>
-    Bilinear,
-
-    /// <summary>Trilinear with mipmaps: the choice for large ground textures seen at a slant.</summary>
-    Trilinear,
-}
-
 /// <summary>
 /// An RGBA8 image made in code (rows top to bottom, 4 bytes per pixel). The renderer uploads it once and again
 /// whenever <see cref="Version"/> changes: call <see cref="MarkChanged"/> after editing <see cref="Rgba"/>.

@@ -3,14 +3,6 @@ using Kickabout.Engine.Rendering;
 
 namespace Kickabout.Engine.Ui;
 
-/// <summary>Where a text sits relative to its position: its left edge, its centre or its right edge.</summary>
-public enum TextAlignment
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// A line of text on the screen. The position is in pixels from the top-left corner of a 1280x720 reference
 /// canvas (the top of the text's first line); the desktop scales the canvas to the window.

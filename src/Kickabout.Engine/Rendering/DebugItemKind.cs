@@ -1,0 +1,11 @@
+namespace Kickabout.Engine.Rendering;
+
+/// <summary>What a recorded debug item draws.</summary>
+public enum DebugItemKind
+{
+    Line,
+    Sphere,
+    Box,
+    Ring,
+    Text,
+}

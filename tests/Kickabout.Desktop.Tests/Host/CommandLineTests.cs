@@ -1,0 +1,111 @@
+using Kickabout.Desktop.Tests.Support;
+
+namespace Kickabout.Desktop.Tests.Host;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "--bogus")]
+    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine.")]
+    [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1.")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--seed", "-3" }, "-3")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not 'shot.jpg'.")]
+    [InlineData(new[] { "engine" }, "engine")]
+    public void UsageErrorsExitWithTwoAndPrintTheProblemAndTheUsage(string[] args, string expected)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        var code = console.Run(args);
+
+        Assert.Equal(HostCommandLine.ExitUsage, code);
+        Assert.Null(console.Launched);
+        var error = console.Error.ToString();
+        Assert.Contains("error: ", error);
+        Assert.Contains(expected, error);
+        Assert.Contains("Usage:", error);
+        Assert.Contains("--scene", error);
+        Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void AUsageErrorIsReportedAsSuchEvenWithoutADisplay()
+    {
+        var console = new FakeConsole();
+
+        Assert.Equal(HostCommandLine.ExitUsage, console.Run("--scene", "nowhere"));
+        Assert.DoesNotContain(DisplayCheck.NoDisplayMessage, console.Error.ToString());
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("", null)]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void WithoutADisplayItSaysSoAndExitsWithOneBeforeOpeningAWindow(string? display, string? wayland)
+    {
+        var console = new FakeConsole(("DISPLAY", display), ("WAYLAND_DISPLAY", wayland));
+
+        var code = console.Run("--screenshot", "shot.png", "--frames", "3");
+
+        Assert.Equal(HostCommandLine.ExitFailure, code);
+        Assert.Null(console.Launched);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, console.Error.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData(":0", null)]
+    [InlineData(null, "wayland-0")]
+    public void EitherKindOfDisplayIsEnoughToLaunch(string? display, string? wayland)
+    {
+        var console = new FakeConsole(("DISPLAY", display), ("WAYLAND_DISPLAY", wayland));
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run());
+        Assert.NotNull(console.Launched);
+    }
+
+    [Theory]
+    [InlineData(new string[0], "engine", null, null, 1UL, null, false)]
+    [InlineData(new[] { "--scene", "engine" }, "engine", null, null, 1UL, null, false)]
+    [InlineData(new[] { "--screenshot", "out/shot.png" }, "engine", "out/shot.png", LaunchOptions.DefaultScreenshotFrames, 1UL, null, false)]
+    [InlineData(new[] { "--screenshot", "a.PNG", "--frames", "5" }, "engine", "a.PNG", 5, 1UL, null, false)]
+    [InlineData(new[] { "--frames", "120" }, "engine", null, 120, 1UL, null, false)]
+    [InlineData(new[] { "--seed", "18446744073709551615", "--data-dir", "/tmp/kick", "--msaa" }, "engine", null, null, ulong.MaxValue, "/tmp/kick", true)]
+    public void AValidCommandLineLaunchesWithWhatItSays(string[] args, string scene, string? screenshot, int? frames, ulong seed, string? dataDir, bool msaa)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
+        Assert.Equal(new LaunchOptions(scene, screenshot, frames, seed, dataDir, msaa), console.Launched);
+        Assert.Equal(string.Empty, console.Error.ToString());
+    }
+
+    [Fact]
+    public void TheLaunchResultIsTheExitCode()
+    {
+        var console = FakeConsole.WithDisplay();
+        console.LaunchResult = 1;
+
+        Assert.Equal(1, console.Run("--screenshot", "x.png"));
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndEveryScene()
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run("--help"));
+        Assert.Null(console.Launched);
+        var help = console.Out.ToString();
+        foreach (var option in new[] { "--scene", "--screenshot", "--frames", "--seed", "--data-dir", "--msaa" })
+        {
+            Assert.Contains(option, help);
+        }
+
+        foreach (var entry in SceneCatalog.Entries)
+        {
+            Assert.Contains(entry.Name, help);
+        }
+    }
+}

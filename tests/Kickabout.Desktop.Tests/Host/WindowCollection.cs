@@ -1,0 +1,8 @@
+namespace Kickabout.Desktop.Tests.Host;
+
+/// <summary>Tests that open a window run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}
