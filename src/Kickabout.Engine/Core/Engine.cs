@@ -414,7 +414,9 @@ public sealed class Engine
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b.SceneObject is null || b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        // A component that is not created yet (still being configured, or on an inactive object) is only flagged:
+        // its creation reads the flag.
+        if (b.SceneObject is null || b.IsDestroyed || !b.IsAwake || !b.SceneObject.ActiveInHierarchy)
         {
             return;
         }

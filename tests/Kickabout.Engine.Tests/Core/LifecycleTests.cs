@@ -39,6 +39,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ConfigureThatTogglesEnabledStillRunsWhollyBeforeAwake()
+    {
+        var h = new Headless();
+        var seen = new List<string>();
+        h.Object("a").AddComponent<Probe>(p =>
+        {
+            p.Calls = h.Calls;
+            p.Enabled = false;
+            p.Enabled = true;
+            p.Label = "configured";
+            p.OnAwake = q => seen.Add(q.Label!);
+        });
+        Assert.Equal(["configured"], seen);
+        Assert.Equal(["configured.Awake", "configured.OnEnable"], h.Calls);
+    }
+
+    [Fact]
     public void ActivationCreatesTheObjectAndEveryActiveDescendantAtOnceParentsFirstAndStartsThemInThatOrder()
     {
         var h = new Headless();
