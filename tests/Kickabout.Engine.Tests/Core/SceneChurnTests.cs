@@ -164,32 +164,32 @@ public class SceneChurnTests
             switch (what)
             {
                 case 0:
-                {
-                    var parent = _rng.Value < 0.5f ? o : null;
-                    var made = parent is null ? new SceneObject(_engine, "o" + _made++) : new SceneObject("o" + _made++, parent.Transform);
-                    made.SetActive(_rng.Value > 0.25f);
-                    for (var i = _rng.Range(0, 3); i > 0; i--)
                     {
-                        Watch(made);
-                    }
+                        var parent = _rng.Value < 0.5f ? o : null;
+                        var made = parent is null ? new SceneObject(_engine, "o" + _made++) : new SceneObject("o" + _made++, parent.Transform);
+                        made.SetActive(_rng.Value > 0.25f);
+                        for (var i = _rng.Range(0, 3); i > 0; i--)
+                        {
+                            Watch(made);
+                        }
 
-                    _objects.Add(made);
-                    break;
-                }
+                        _objects.Add(made);
+                        break;
+                    }
 
                 case 1:
                     o?.SetActive(!o.ActiveSelf);
                     break;
                 case 2:
-                {
-                    var w = AnyWatched();
-                    if (w is not null)
                     {
-                        w.Enabled = !w.Enabled;
-                    }
+                        var w = AnyWatched();
+                        if (w is not null)
+                        {
+                            w.Enabled = !w.Enabled;
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case 3:
                     if (_rng.Value < 0.3f)
@@ -199,40 +199,40 @@ public class SceneChurnTests
 
                     break;
                 case 4:
-                {
-                    var w = AnyWatched();
-                    w?.StartRoutine(w.Routine(_routineViolations));
-                    break;
-                }
+                    {
+                        var w = AnyWatched();
+                        w?.StartRoutine(w.Routine(_routineViolations));
+                        break;
+                    }
 
                 case 5:
-                {
-                    var w = AnyWatched();
-                    if (w is not null && _rng.Value < 0.3f)
                     {
-                        Behaviour.Destroy(w);
-                    }
+                        var w = AnyWatched();
+                        if (w is not null && _rng.Value < 0.3f)
+                        {
+                            Behaviour.Destroy(w);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case 6:
-                {
-                    var parent = AnyObject();
-                    if (o is not null && !o.IsDestroyed && (parent is null || !parent.Transform.IsChildOf(o.Transform)))
                     {
-                        o.Transform.SetParent(_rng.Value < 0.3f ? null : parent?.Transform, _rng.Value < 0.5f);
+                        var parent = AnyObject();
+                        if (o is not null && !o.IsDestroyed && (parent is null || !parent.Transform.IsChildOf(o.Transform)))
+                        {
+                            o.Transform.SetParent(_rng.Value < 0.3f ? null : parent?.Transform, _rng.Value < 0.5f);
+                        }
+
+                        break;
                     }
 
-                    break;
-                }
-
                 case 7:
-                {
-                    var copy = _engine.Instantiate(_template, _rng.Value < 0.5f ? o?.Transform : null);
-                    _objects.Add(copy);
-                    break;
-                }
+                    {
+                        var copy = _engine.Instantiate(_template, _rng.Value < 0.5f ? o?.Transform : null);
+                        _objects.Add(copy);
+                        break;
+                    }
 
                 default:
                     if (o is not null)
