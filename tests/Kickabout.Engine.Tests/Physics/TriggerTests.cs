@@ -1,0 +1,256 @@
+using System.Numerics;
+using Kickabout.Engine.Physics;
+
+namespace Kickabout.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A ball at 40 m/s through a 0.1 m thick volume, starting at many offsets against the step grid.</summary>
+    [Fact]
+    public void AFortyMetreShotThroughAThinVolumeEntersItExactlyOnce()
+    {
+        for (var k = 0; k < 40; k++)
+        {
+            var scene = new PhysicsScene(ground: false);
+            var volume = scene.Box("Line", new Vector3(0f, 1f, 10f), new Vector3(10f, 4f, 0.1f), trigger: true);
+            var volumeProbe = volume.SceneObject.AddComponent<PhysicsProbe>();
+            var ball = scene.Ball(new Vector3(0f, 1f, k * 0.0197f), new Vector3(0f, 0f, 40f));
+            ball.UseGravity = false;
+            var ballProbe = ball.SceneObject.AddComponent<PhysicsProbe>();
+            scene.Steps(30);
+
+            Assert.Equal(["Ball"], volumeProbe.Enters);
+            Assert.Equal(["Ball"], volumeProbe.Exits);
+            Assert.Equal(["Line"], ballProbe.Enters);
+            Assert.Equal(["Line"], ballProbe.Exits);
+        }
+    }
+
+    [Fact]
+    public void ABallThatStaysInsideIsReportedOnceAndLeavesOnce()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 2f), new Vector3(6f, 3f, 2f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero, new Vector3(0f, 0f, 2f));
+        scene.Steps(60);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Empty(probe.Exits);
+
+        ball.Velocity = new Vector3(0f, 0f, -4f);
+        scene.Steps(60);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Ball"], probe.Exits);
+    }
+
+    [Fact]
+    public void SeveralBoxesOfOneObjectAreOneVolume()
+    {
+        var scene = new PhysicsScene(ground: false);
+        var volume = scene.Box("Corner", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 1f), trigger: true);
+        volume.SceneObject.AddComponent<BoxCollider>(b =>
+        {
+            b.Center = new Vector3(0f, 0f, 1.2f);
+            b.Size = new Vector3(4f, 4f, 1f);
+            b.IsTrigger = true;
+        });
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f));
+        ball.UseGravity = false;
+        scene.Steps(100);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Ball"], probe.Exits);
+    }
+
+    [Fact]
+    public void VolumesMetInOneStepAreReportedInTheOrderTheBallMeetsThem()
+    {
+        var scene = new PhysicsScene(ground: false);
+        var order = new List<string>();
+        var recorder = new SceneObject(scene.Engine, "Recorder");
+        var first = scene.Box("First", new Vector3(0f, 1f, 0.6f), new Vector3(4f, 4f, 0.05f), trigger: true);
+        var second = scene.Box("Second", new Vector3(0f, 1f, 0.3f), new Vector3(4f, 4f, 0.05f), trigger: true);
+        var ball = scene.Ball(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, -40f));
+        ball.UseGravity = false;
+        ball.SceneObject.AddComponent<OrderProbe>(p => p.Order = order);
+        ball.Velocity = new Vector3(0f, 0f, 40f);
+        scene.Steps(1);
+        Assert.Equal(["+Second", "-Second", "+First", "-First"], order);
+        _ = recorder;
+        _ = first;
+        _ = second;
+    }
+
+    [Fact]
+    public void AKinematicBallCarriedAcrossAThinVolumeIsSweptAndEnters()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("TouchLine", new Vector3(30.5f, 0f, 0f), new Vector3(0.05f, 4f, 90f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(new Vector3(29.2f, 0f, 0f));
+        ball.IsKinematic = true;
+        ball.UseGravity = false;
+        scene.Steps(1);
+
+        // Carried 0.8 m a step (40 m/s): never inside the 0.05 m volume at a step.
+        for (var i = 0; i < 5; i++)
+        {
+            ball.Transform.Position += new Vector3(0.8f, 0f, 0f);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Ball"], probe.Exits);
+    }
+
+    [Fact]
+    public void AKinematicBallParentedToAMovingHandIsSwept()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Line", new Vector3(0f, 1f, 1.75f), new Vector3(4f, 4f, 0.05f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var hand = new SceneObject(scene.Engine, "Hand");
+        var ball = scene.Ball(new Vector3(0f, 1f, 0f));
+        ball.IsKinematic = true;
+        ball.Transform.SetParent(hand.Transform);
+        scene.Steps(1);
+        for (var i = 0; i < 6; i++)
+        {
+            hand.Transform.Position += new Vector3(0f, 0f, 0.7f);
+            scene.Steps(1);
+        }
+
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
+    [Fact]
+    public void ABallKickedFromADribbleIsSweptOverTheWayItWasCarried()
+    {
+        // Made dynamic in the same frame its carrier last moved it.
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Line", new Vector3(0f, 1f, 0.5f), new Vector3(4f, 4f, 0.05f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero);
+        ball.IsKinematic = true;
+        scene.Steps(1);
+        ball.Transform.Position = new Vector3(0f, 0f, 1f);
+        ball.IsKinematic = false;
+        ball.Velocity = new Vector3(0f, 0f, 5f);
+        scene.Steps(1);
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
+    [Fact]
+    public void ATeleportIsTestedAtTheNewPointOnly()
+    {
+        var scene = new PhysicsScene();
+        var between = scene.Box("Between", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 1f), trigger: true);
+        var target = scene.Box("Target", new Vector3(0f, 1f, 20f), new Vector3(4f, 4f, 1f), trigger: true);
+        var betweenProbe = between.SceneObject.AddComponent<PhysicsProbe>();
+        var targetProbe = target.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero);
+        scene.Steps(2);
+
+        // A dynamic ball put somewhere by setting its transform.
+        ball.Transform.Position = new Vector3(0f, 0f, 20f);
+        scene.Steps(2);
+        Assert.Empty(betweenProbe.Enters);
+        Assert.Equal(["Ball"], targetProbe.Enters);
+
+        // Back again, this time kinematic and through the body's own teleport.
+        ball.IsKinematic = true;
+        scene.Steps(1);
+        ball.Position = Vector3.Zero;
+        scene.Steps(2);
+        Assert.Empty(betweenProbe.Enters);
+        Assert.Equal(["Ball"], targetProbe.Exits);
+
+        // A kinematic jump too far to have been carried is a placement as well.
+        ball.Transform.Position = new Vector3(0f, 0f, 20f);
+        scene.Steps(1);
+        Assert.Empty(betweenProbe.Enters);
+        Assert.Equal(2, targetProbe.Enters.Count);
+    }
+
+    [Fact]
+    public void ABallAlreadyInsideWhenAListenerAttachesRaisesNothing()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Out", new Vector3(40f, 0f, 0f), new Vector3(20f, 4f, 90f), trigger: true);
+        var ball = scene.Ball(new Vector3(35f, 0f, 0f));
+        scene.Steps(10);
+
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        scene.Steps(10);
+        Assert.Empty(probe.Enters);
+
+        ball.Position = Vector3.Zero;
+        scene.Steps(1);
+        Assert.Equal(["Ball"], probe.Exits);
+        ball.Position = new Vector3(35f, 0f, 0f);
+        scene.Steps(1);
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
+    [Fact]
+    public void AnExceptionInOneListenerIsLoggedAndTheOthersStillHear()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 2f), new Vector3(6f, 3f, 1f), trigger: true);
+        var failing = volume.SceneObject.AddComponent<PhysicsProbe>(p => p.Throw = true);
+        var listening = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero, new Vector3(0f, 0f, 10f));
+        var ballProbe = ball.SceneObject.AddComponent<PhysicsProbe>();
+        scene.Steps(20);
+        Assert.Single(failing.Enters);
+        Assert.Single(listening.Enters);
+        Assert.Single(ballProbe.Enters);
+        Assert.Equal(1, scene.Sink.ErrorCount);
+        Assert.Contains(scene.Sink.Messages(LogLevel.Error), m => m.Contains("probe failure", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AVolumeThatComesToLifeAroundAStillBallIsEntered()
+    {
+        var scene = new PhysicsScene();
+        scene.Ball(Vector3.Zero);
+        scene.Steps(2);
+        var volume = scene.Box("Spot", Vector3.Zero, Vector3.One, trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        scene.Steps(2);
+        Assert.Equal(["Ball"], probe.Enters);
+
+        // Disabled and enabled again: the occupancy starts over.
+        volume.Enabled = false;
+        scene.Steps(2);
+        volume.Enabled = true;
+        scene.Steps(2);
+        Assert.Equal(2, probe.Enters.Count);
+        Assert.Empty(probe.Exits);
+    }
+
+    [Fact]
+    public void DestroyingTheBallInsideAVolumeLeavesTheWorldConsistent()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 0f), new Vector3(6f, 3f, 1f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero);
+        scene.Steps(2);
+        ball.SceneObject.Destroy();
+        scene.Steps(2);
+        scene.Ball(Vector3.Zero, name: "Second");
+        scene.Steps(2);
+        Assert.Equal(["Ball", "Second"], probe.Enters);
+        Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    private sealed class OrderProbe : Behaviour
+    {
+        public List<string> Order { get; set; } = [];
+
+        protected internal override void OnTriggerEnter(Collider other) => Order.Add("+" + other.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Order.Add("-" + other.Name);
+    }
+}
