@@ -21,8 +21,22 @@ public sealed class CharacterController : Collider
 
     public Vector3 Center { get; set; } = new(0f, 0.9f, 0f);
 
-    /// <summary>The last move divided by the frame time it was made in.</summary>
-    public Vector3 Velocity { get; internal set; }
+    private Vector3 _velocity;
+    private long _lastMoveFrame = long.MinValue;
+
+    /// <summary>
+    /// The last move divided by the frame time it was made in; zero once a whole frame has gone by without a move
+    /// (a player who stopped steering stands still, and a ball bouncing off him gets no push).
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => SceneObject.Engine.Time.FrameCount - _lastMoveFrame <= 1 ? _velocity : Vector3.Zero;
+        internal set
+        {
+            _velocity = value;
+            _lastMoveFrame = SceneObject.Engine.Time.FrameCount;
+        }
+    }
 
     /// <summary>Whether the feet touched the ground (or something below) in the last move.</summary>
     public bool IsGrounded { get; internal set; }
@@ -38,6 +52,7 @@ public sealed class CharacterController : Collider
         var radius = MathF.Abs(Radius);
         var half = MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
         Shape.Capsule(Transform.Position + Vector3.Transform(Center, Transform.Rotation), VectorMath.Up, radius, half, out shape);
+        shape.FlatBottom = true;
     }
 
     /// <summary>The centres of the capsule's two end spheres, feet first.</summary>

@@ -356,17 +356,18 @@ public sealed class PhysicsWorld
         var v = body.Velocity;
         var constraintCount = 0;
 
-        // Out of anything the sphere already overlaps (it was put there, or a player walked into it).
+        // Out of anything the sphere already overlaps (it was put there, or a player walked into it). The static
+        // colliders go last so that a player's foot never pushes the ball into the ground.
         for (var pass = 0; pass < 2; pass++)
         {
-            for (var i = 0; i < _solids.Count; i++)
-            {
-                Depenetrate(body, self, _solids[i], in _solidShapes[i], Vector3.Zero, ref c, ref v, r);
-            }
-
             for (var i = 0; i < _controllers.Count; i++)
             {
                 Depenetrate(body, self, _controllers[i], in _controllerShapes[i], _controllers[i].Velocity, ref c, ref v, r);
+            }
+
+            for (var i = 0; i < _solids.Count; i++)
+            {
+                Depenetrate(body, self, _solids[i], in _solidShapes[i], Vector3.Zero, ref c, ref v, r);
             }
         }
 
@@ -480,13 +481,8 @@ public sealed class PhysicsWorld
             }
         }
 
-        if (remaining > 0f)
-        {
-            // Out of iterations: finish the step without further contacts.
-            c += (v * remaining) + (a * (0.5f * remaining * remaining));
-            v += a * remaining;
-            state.AddPathPoint(c);
-        }
+        // Out of iterations (squeezed between players, say): the rest of the step's motion is dropped rather than
+        // taken through whatever the ball is pressed against.
 
         body.Velocity = v;
         return c;
@@ -528,15 +524,21 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The first time within the duration at which a sphere on the trajectory c + v·t + ½·a·t² comes within
-    /// contact distance of a shape, by conservative advancement: the gap cannot close faster than the sphere's
-    /// largest speed over the interval, so advancing by gap / speed never passes through.
+    /// contact distance of a shape. The ground is solved exactly; other shapes by conservative advancement (the gap
+    /// cannot close faster than the sphere's largest speed over the interval, so advancing by gap / speed never
+    /// passes through), finished by bisection when a grazing approach converges too slowly.
     /// </summary>
     private static bool TimeOfImpact(in Shape shape, Vector3 c, Vector3 v, Vector3 a, float r, float duration, float limit, out float t, out Vector3 normal)
     {
+        var end = MathF.Min(duration, limit);
+        if (shape.Kind == ShapeKind.Plane)
+        {
+            return PlaneImpact(in shape, c, v, a, r, end, out t, out normal);
+        }
+
         var speedBound = v.Length() + (a.Length() * duration);
         t = 0f;
-        var end = MathF.Min(duration, limit);
-        for (var i = 0; i < 96; i++)
+        for (var i = 0; i < 48; i++)
         {
             var p = c + (v * t) + (a * (0.5f * t * t));
             var gap = ShapeMath.SignedDistance(in shape, p, out normal) - r;
@@ -550,15 +552,102 @@ public sealed class PhysicsWorld
                 return false;
             }
 
-            t += gap / speedBound;
-            if (t > end)
+            var next = t + (gap / speedBound);
+            if (next > end)
             {
                 return false;
             }
+
+            t = next;
         }
 
-        normal = default;
-        return false;
+        // Still closing in: if the sphere ends the interval in contact, find the crossing between here and there.
+        var hi = end;
+        var pe = c + (v * hi) + (a * (0.5f * hi * hi));
+        if (ShapeMath.SignedDistance(in shape, pe, out normal) - r > ShapeMath.ContactTolerance)
+        {
+            return false;
+        }
+
+        var lo = t;
+        for (var i = 0; i < 32; i++)
+        {
+            var mid = (lo + hi) * 0.5f;
+            var pm = c + (v * mid) + (a * (0.5f * mid * mid));
+            if (ShapeMath.SignedDistance(in shape, pm, out _) - r <= ShapeMath.ContactTolerance)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid;
+            }
+        }
+
+        t = hi;
+        var ph = c + (v * t) + (a * (0.5f * t * t));
+        ShapeMath.SignedDistance(in shape, ph, out normal);
+        return true;
+    }
+
+    /// <summary>The first time the sphere's height above the ground falls to its radius: a quadratic in t.</summary>
+    private static bool PlaneImpact(in Shape shape, Vector3 c, Vector3 v, Vector3 a, float r, float end, out float t, out Vector3 normal)
+    {
+        normal = VectorMath.Up;
+        t = 0f;
+        var gap0 = ShapeMath.SignedDistance(in shape, c, out var n0) - r;
+        if (gap0 <= ShapeMath.ContactTolerance)
+        {
+            normal = n0;
+            return true;
+        }
+
+        // h(t) = gap0 + v.y t + ½ a.y t²; first root in (0, end].
+        var h0 = gap0 - (ShapeMath.ContactTolerance * 0.5f);
+        var qa = 0.5f * a.Y;
+        var qb = v.Y;
+        float root;
+        if (MathF.Abs(qa) < 1e-9f)
+        {
+            if (qb >= 0f)
+            {
+                return false;
+            }
+
+            root = -h0 / qb;
+        }
+        else
+        {
+            var disc = (qb * qb) - (4f * qa * h0);
+            if (disc < 0f)
+            {
+                return false;
+            }
+
+            var sq = MathF.Sqrt(disc);
+
+            // Stable roots of qa t² + qb t + h0.
+            var q = -0.5f * (qb + MathF.CopySign(sq, qb));
+            var r1 = q / qa;
+            var r2 = MathF.Abs(q) > 1e-12f ? h0 / q : float.PositiveInfinity;
+            var lo = MathF.Min(r1, r2);
+            var hi = MathF.Max(r1, r2);
+            root = lo >= 0f ? lo : hi;
+        }
+
+        if (!(root >= 0f) || root > end)
+        {
+            return false;
+        }
+
+        var p = c + (v * root) + (a * (0.5f * root * root));
+        if (MathF.Abs(p.X - shape.Center.X) > shape.HalfExtents.X || MathF.Abs(p.Z - shape.Center.Z) > shape.HalfExtents.Z)
+        {
+            return false;
+        }
+
+        t = root;
+        return true;
     }
 
     private void Touch(RigidBody body, SphereCollider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -906,8 +995,15 @@ public sealed class PhysicsWorld
         var step = delta / steps;
         for (var i = 0; i < steps; i++)
         {
+            var before = feet;
             feet += step;
-            Resolve(controller, ref feet, ref flags, nested ? null : _moveHits, ref hitCount);
+            if (!Resolve(controller, ref feet, ref flags, nested ? null : _moveHits, ref hitCount)
+                && Penetration(controller, feet) > Penetration(controller, before) + 1e-4f)
+            {
+                // Jammed in a crowd: going on would only press deeper into someone. Stay where the move was clear.
+                feet = before;
+                break;
+            }
         }
 
         transform.Position = feet;
@@ -942,7 +1038,8 @@ public sealed class PhysicsWorld
         return flags;
     }
 
-    private void Resolve(CharacterController self, ref Vector3 feet, ref CollisionFlags flags, Collider?[]? hits, ref int hitCount)
+    /// <summary>Pushes the capsule at the feet out of what it overlaps; false when it could not get clear.</summary>
+    private bool Resolve(CharacterController self, ref Vector3 feet, ref CollisionFlags flags, Collider?[]? hits, ref int hitCount)
     {
         for (var iteration = 0; iteration < MaxControllerIterations; iteration++)
         {
@@ -1006,9 +1103,44 @@ public sealed class PhysicsWorld
 
             if (!moved)
             {
-                return;
+                return true;
             }
         }
+
+        return false;
+    }
+
+    /// <summary>How deep the capsule at these feet is in the deepest static collider or other controller.</summary>
+    private float Penetration(CharacterController self, Vector3 feet)
+    {
+        self.GetSegment(feet, out var bottom, out var top, out var r);
+        var min = Vector3.Min(bottom, top) - new Vector3(r);
+        var max = Vector3.Max(bottom, top) + new Vector3(r);
+        var deepest = 0f;
+        for (var i = 0; i < _solids.Count; i++)
+        {
+            ref readonly var shape = ref _solidShapes[i];
+            if (shape.Kind != ShapeKind.Plane && shape.BoundsOverlap(min, max))
+            {
+                deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
+            }
+        }
+
+        for (var i = 0; i < _controllers.Count; i++)
+        {
+            if (_controllers[i] == self)
+            {
+                continue;
+            }
+
+            _controllers[i].GetShape(out var shape);
+            if (shape.BoundsOverlap(min, max))
+            {
+                deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
+            }
+        }
+
+        return deepest;
     }
 
     private bool PushOut(ref Vector3 feet, ref CollisionFlags flags, Collider?[]? hits, ref int hitCount, Collider other, in Shape shape, Vector3 bottom, Vector3 top, float r)

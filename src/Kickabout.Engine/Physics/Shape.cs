@@ -33,6 +33,12 @@ internal struct Shape
     /// <summary>The unit axis of a cylinder or capsule.</summary>
     public Vector3 Axis;
 
+    /// <summary>
+    /// A player's capsule is flat under its lower end (a cylinder from the lower end centre down to the feet), so
+    /// that a ball at his feet is pushed away along the ground, not into it.
+    /// </summary>
+    public bool FlatBottom;
+
     public Vector3 Min;
 
     public Vector3 Max;
@@ -110,6 +116,13 @@ internal struct Shape
         // Solid below: the bounds reach far down so that anything sunk into the ground still meets it.
         s.Min = new Vector3(point.X - halfExtent, float.NegativeInfinity, point.Z - halfExtent);
         s.Max = new Vector3(point.X + halfExtent, point.Y, point.Z + halfExtent);
+    }
+
+    /// <summary>The cylinder under a flat-bottomed capsule's lower end centre, down to its lowest point.</summary>
+    public readonly void FootCylinder(out Shape foot)
+    {
+        var bottom = Center - (Axis * HalfHeight);
+        Cylinder(bottom - (Axis * (Radius * 0.5f)), Axis, Radius, Radius * 0.5f, out foot);
     }
 
     /// <summary>The two end centres of a capsule (or the two cap centres of a cylinder).</summary>

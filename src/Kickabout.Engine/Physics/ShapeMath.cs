@@ -8,7 +8,7 @@ internal static class ShapeMath
     /// <summary>Two shapes closer than this are touching.</summary>
     public const float ContactTolerance = 1e-4f;
 
-    private const int MaxAdvanceIterations = 96;
+    private const int MaxAdvanceIterations = 64;
     private const int GoldenIterations = 32;
     private static readonly float InverseGolden = (MathF.Sqrt(5f) - 1f) * 0.5f;
 
@@ -30,7 +30,19 @@ internal static class ShapeMath
                 {
                     s.Segment(out var a, out var b);
                     var q = ClosestOnSegment(a, b, p);
-                    return PointSphere(q, s.Radius, p, out normal);
+                    var d = PointSphere(q, s.Radius, p, out normal);
+                    if (s.FlatBottom)
+                    {
+                        s.FootCylinder(out var foot);
+                        var df = PointCylinder(in foot, p, out var nf);
+                        if (df < d)
+                        {
+                            normal = nf;
+                            return df;
+                        }
+                    }
+
+                    return d;
                 }
 
             default:
@@ -319,7 +331,22 @@ internal static class ShapeMath
             case ShapeKind.Cylinder:
                 return RayCylinder(in s, o, d, maxDistance, out t, out normal);
             case ShapeKind.Capsule:
-                return RayCapsule(in s, o, d, maxDistance, out t, out normal);
+                {
+                    var hit = RayCapsule(in s, o, d, maxDistance, out t, out normal);
+                    if (s.FlatBottom)
+                    {
+                        s.FootCylinder(out var foot);
+                        if (RayCylinder(in foot, o, d, hit ? t : maxDistance, out var tf, out var nf) && (!hit || tf < t))
+                        {
+                            t = tf;
+                            normal = nf;
+                            hit = true;
+                        }
+                    }
+
+                    return hit;
+                }
+
             default:
                 return RayPlane(in s, o, d, maxDistance, out t, out normal);
         }
@@ -533,6 +560,28 @@ internal static class ShapeMath
     public static bool Sweep(in Shape s, Vector3 a, Vector3 b, float radius, Vector3 dir, float maxDistance, out float t, out Vector3 normal, out Vector3 onSegment)
     {
         t = 0f;
+        if (s.Kind == ShapeKind.Plane)
+        {
+            // The lowest end meets the plane first.
+            var low = a.Y <= b.Y ? a : b;
+            var gap0 = PointPlane(in s, low, out normal) - radius;
+            onSegment = low;
+            if (gap0 <= ContactTolerance)
+            {
+                return true;
+            }
+
+            if (dir.Y >= 0f)
+            {
+                return false;
+            }
+
+            t = gap0 / -dir.Y;
+            var p = low + (dir * t);
+            onSegment = p;
+            return t <= maxDistance && MathF.Abs(p.X - s.Center.X) <= s.HalfExtents.X && MathF.Abs(p.Z - s.Center.Z) <= s.HalfExtents.Z;
+        }
+
         var previous = float.PositiveInfinity;
         for (var i = 0; i < MaxAdvanceIterations; i++)
         {
@@ -549,15 +598,44 @@ internal static class ShapeMath
             }
 
             previous = gap;
-            t += gap;
-            if (t > maxDistance)
+            if (t + gap > maxDistance)
             {
                 return false;
             }
+
+            t += gap;
         }
 
-        normal = default;
-        onSegment = default;
-        return false;
+        // A grazing approach still closing in: bisect towards the far end if the cast ends in contact.
+        if (!float.IsFinite(maxDistance))
+        {
+            normal = default;
+            onSegment = default;
+            return false;
+        }
+
+        var hi = maxDistance;
+        if (SegmentDistance(in s, a + (dir * hi), b + (dir * hi), out onSegment, out normal) - radius > ContactTolerance)
+        {
+            return false;
+        }
+
+        var lo = t;
+        for (var i = 0; i < 32; i++)
+        {
+            var mid = (lo + hi) * 0.5f;
+            if (SegmentDistance(in s, a + (dir * mid), b + (dir * mid), out _, out _) - radius <= ContactTolerance)
+            {
+                hi = mid;
+            }
+            else
+            {
+                lo = mid;
+            }
+        }
+
+        t = hi;
+        SegmentDistance(in s, a + (dir * t), b + (dir * t), out onSegment, out normal);
+        return true;
     }
 }

@@ -30,6 +30,21 @@ public class ControllerTests
     }
 
     [Fact]
+    public void AControllerThatStopsMovingReadsStillAfterAFrame()
+    {
+        var scene = new PhysicsScene();
+        var player = scene.Player("P", Vector3.Zero);
+        var mover = player.SceneObject.AddComponent<Mover>(m => m.PerSecond = new Vector3(0f, 0f, 6f));
+        scene.Engine.Run(0.5f);
+        mover.Enabled = false;
+        Assert.Equal(6f, player.Velocity.Z, 3);
+        scene.Engine.Step(1f / 60f);
+        Assert.Equal(6f, player.Velocity.Z, 3);
+        scene.Engine.Step(1f / 60f);
+        Assert.Equal(Vector3.Zero, player.Velocity);
+    }
+
+    [Fact]
     public void AMoveIntoAWallSlidesAlongIt()
     {
         var scene = new PhysicsScene();
