@@ -305,10 +305,10 @@ public static class GameOnScene
 
         // The visible net: thin translucent panels with a cord texture.
         var netColour = new Color(255, 255, 255, 200);
-        NetPanel(net.Transform, new Vector3(0f, postHeight / 2f, -G.GoalDepth), new Vector3(barLength, postHeight, 0.01f), netColour);
-        NetPanel(net.Transform, new Vector3(-G.PostCentreX, postHeight / 2f, -G.GoalDepth / 2f), new Vector3(0.01f, postHeight, G.GoalDepth), netColour);
-        NetPanel(net.Transform, new Vector3(G.PostCentreX, postHeight / 2f, -G.GoalDepth / 2f), new Vector3(0.01f, postHeight, G.GoalDepth), netColour);
-        NetPanel(net.Transform, new Vector3(0f, postHeight, -G.GoalDepth / 2f), new Vector3(barLength, 0.01f, G.GoalDepth), netColour);
+        NetPanel(net.Transform, new Vector3(0f, postHeight / 2f, -G.GoalDepth), new Vector3(barLength, postHeight, 0.01f), netColour, PitchTextures.BackNet);
+        NetPanel(net.Transform, new Vector3(-G.PostCentreX, postHeight / 2f, -G.GoalDepth / 2f), new Vector3(0.01f, postHeight, G.GoalDepth), netColour, PitchTextures.SideNet);
+        NetPanel(net.Transform, new Vector3(G.PostCentreX, postHeight / 2f, -G.GoalDepth / 2f), new Vector3(0.01f, postHeight, G.GoalDepth), netColour, PitchTextures.SideNet);
+        NetPanel(net.Transform, new Vector3(0f, postHeight, -G.GoalDepth / 2f), new Vector3(barLength, 0.01f, G.GoalDepth), netColour, PitchTextures.BackNet);
     }
 
     private static void NetBlock(Transform parent, string name, Vector3 min, Vector3 max)
@@ -318,7 +318,7 @@ public static class GameOnScene
         box.Restitution = G.NetRestitution;
     }
 
-    private static void NetPanel(Transform parent, Vector3 centre, Vector3 size, Color colour)
+    private static void NetPanel(Transform parent, Vector3 centre, Vector3 size, Color colour, Texture texture)
     {
         var o = Child(parent, "NetPanel", centre);
         o.AddComponent<MeshRenderer>(r =>
@@ -326,7 +326,7 @@ public static class GameOnScene
             r.Shape = Shape.Box;
             r.Size = size;
             r.Color = colour;
-            r.Texture = PitchTextures.Net;
+            r.Texture = texture;
             r.Lit = false;
         });
     }

@@ -14,7 +14,8 @@ public static class PitchTextures
 
     private static readonly Lazy<Texture> PitchTexture = new(CreatePitch);
     private static readonly Lazy<Texture> BallTexture = new(CreateBall);
-    private static readonly Lazy<Texture> NetTexture = new(CreateNet);
+    private static readonly Lazy<Texture> BackNetTexture = new(() => CreateNet(PitchGeometry.GoalMouthWidth, PitchGeometry.GoalMouthHeight));
+    private static readonly Lazy<Texture> SideNetTexture = new(() => CreateNet(PitchGeometry.GoalDepth, PitchGeometry.GoalMouthHeight));
 
     /// <summary>Width (x) of the area the pitch texture covers, lines plus a grass margin.</summary>
     public const float PitchTextureWidth = PitchGeometry.Width + (2f * PitchGeometry.GrassMargin);
@@ -26,7 +27,11 @@ public static class PitchTextures
 
     public static Texture Ball => BallTexture.Value;
 
-    public static Texture Net => NetTexture.Value;
+    /// <summary>The net of the back and the roof of a goal (wide).</summary>
+    public static Texture BackNet => BackNetTexture.Value;
+
+    /// <summary>The net of the sides of a goal (about square).</summary>
+    public static Texture SideNet => SideNetTexture.Value;
 
     /// <summary>
     /// The pitch seen from above: texel columns run along x, rows along z (row 0 at -z). The markings are symmetric
@@ -158,18 +163,23 @@ public static class PitchTextures
         return texture;
     }
 
-    /// <summary>A net: white cords on a clear ground, to be repeated over the net's panels.</summary>
-    public static Texture CreateNet()
+    /// <summary>A net panel of a size in metres: white cords about every 12 cm on a clear ground.</summary>
+    public static Texture CreateNet(float widthMetres, float heightMetres)
     {
-        const int size = 32;
-        var texture = new Texture(size, size, Color.Clear) { Filter = TextureFilter.Bilinear, Repeat = true };
-        var cord = new Color(245, 245, 245, 230);
-        for (var i = 0; i < size; i++)
+        const float cell = 0.12f;
+        const int texelsPerCell = 6;
+        var columns = Math.Max(1, (int)MathF.Round(widthMetres / cell));
+        var rows = Math.Max(1, (int)MathF.Round(heightMetres / cell));
+        var texture = new Texture(columns * texelsPerCell, rows * texelsPerCell, Color.Clear) { Filter = TextureFilter.Bilinear };
+        var cord = new Color(250, 250, 250, 235);
+        for (var y = 0; y < texture.Height; y++)
         {
-            for (var t = 0; t < 3; t++)
+            for (var x = 0; x < texture.Width; x++)
             {
-                texture.SetPixel(i, t, cord);
-                texture.SetPixel(t, i, cord);
+                if (x % texelsPerCell == 0 || y % texelsPerCell == 0)
+                {
+                    texture.SetPixel(x, y, cord);
+                }
             }
         }
 
