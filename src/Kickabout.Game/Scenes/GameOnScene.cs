@@ -259,6 +259,7 @@ public static class GameOnScene
                 r.Size = new Vector3(2f * G.PostRadius, postHeight, 2f * G.PostRadius);
                 r.Offset = new Vector3(0f, postHeight / 2f, 0f);
                 r.Color = white;
+                r.Lit = false;
                 r.CastShadow = true;
             });
 
@@ -288,6 +289,7 @@ public static class GameOnScene
             r.Size = new Vector3(2f * G.PostRadius, barLength, 2f * G.PostRadius);
             r.LocalRotationOffset = QuaternionMath.Euler(0f, 0f, 90f);
             r.Color = white;
+            r.Lit = false;
             r.CastShadow = true;
         });
 
@@ -388,6 +390,7 @@ public static class GameOnScene
             r.Color = new Color(52, 92, 50);
         });
 
+        BuildStands(pitchObject.Transform);
         left = BuildThrowInVolume(pitchObject.Transform, "LeftThrowInTrigger", -1f);
         right = BuildThrowInVolume(pitchObject.Transform, "RightThrowInTrigger", 1f);
 
@@ -397,6 +400,35 @@ public static class GameOnScene
             p.AwayTeam = away;
             p.CenterSpot = centerSpot;
         });
+    }
+
+    /// <summary>Stepped stands around the ground, for looks only.</summary>
+    private static void BuildStands(Transform parent)
+    {
+        var stands = Child(parent, "Stands", Vector3.Zero);
+        Color[] tiers = [new(70, 78, 92), new(86, 96, 114), new(104, 114, 134)];
+        for (var side = 0; side < 4; side++)
+        {
+            var alongZ = side < 2;
+            var sign = side % 2 == 0 ? -1f : 1f;
+            var inner = (alongZ ? G.HalfWidth : G.HalfLength) + G.GrassMargin + 3f;
+            var length = (alongZ ? G.Length : G.Width) + (2f * G.GrassMargin) + 10f;
+            for (var tier = 0; tier < tiers.Length; tier++)
+            {
+                var depth = 4f;
+                var height = 2.5f + (tier * 2.5f);
+                var offset = inner + (tier * depth) + (depth / 2f);
+                var centre = alongZ ? new Vector3(sign * offset, height / 2f, 0f) : new Vector3(0f, height / 2f, sign * offset);
+                var size = alongZ ? new Vector3(depth, height, length) : new Vector3(length, height, depth);
+                var tierColour = tiers[tier];
+                Child(stands.Transform, "Tier", centre).AddComponent<MeshRenderer>(r =>
+                {
+                    r.Shape = Shape.Box;
+                    r.Size = size;
+                    r.Color = tierColour;
+                });
+            }
+        }
     }
 
     private static ThrowInTrigger BuildThrowInVolume(Transform parent, string name, float side)

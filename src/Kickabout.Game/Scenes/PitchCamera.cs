@@ -40,9 +40,9 @@ public sealed class PitchCamera : Behaviour
     public float Yaw { get; set; } = 90f;
 
     /// <summary>How far the view looks down, in degrees.</summary>
-    public float Tilt { get; set; } = 30f;
+    public float Tilt { get; set; } = 33f;
 
-    public float Distance { get; set; } = 58f;
+    public float Distance { get; set; } = 64f;
 
     protected override void Start() => Place();
 

@@ -48,8 +48,8 @@ public sealed class PitchDemo : Behaviour
 
     private enum Kind
     {
-        Pass,
         Lofted,
+        Pass,
         Direction,
         Shot,
     }

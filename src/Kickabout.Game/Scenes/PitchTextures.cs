@@ -43,8 +43,8 @@ public static class PitchTextures
         var height = (int)(PitchTextureLength * PitchTexelsPerMetre);
         var texture = new Texture(width, height) { Filter = TextureFilter.Trilinear };
         var rgba = texture.Rgba;
-        var light = new Vector3(84, 158, 70);
-        var dark = new Vector3(66, 136, 56);
+        var light = new Vector3(76, 146, 64);
+        var dark = new Vector3(60, 124, 52);
         var line = new Vector3(242, 245, 238);
         var halfLine = PitchGeometry.LineWidth / 2f;
         var texel = 1f / PitchTexelsPerMetre;
