@@ -11,6 +11,7 @@ internal static class SceneCatalog
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
+        new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
     ];
 
     public static SceneEntry? Find(string? name)
