@@ -14,6 +14,7 @@ public sealed class DemoRobot : Behaviour
 {
     private const string StatusHeading = "state machine\n";
 
+    private readonly Dictionary<IState, string> _statusTexts = new(ReferenceEqualityComparer.Instance);
     private DemoRobotFSM? _machine;
     private IState? _shownState;
     private IState? _shownSubState;
@@ -68,7 +69,8 @@ public sealed class DemoRobot : Behaviour
             DebugDraw.Text(Engine, Transform.Position + new Vector3(0f, 2.45f, 0f), Label, Color.White, EngineDemoScene.Overlay);
         }
 
-        // A hierarchical state's name is built on each read: rebuild the text only when a state changes.
+        // A hierarchical state's name is built on each read: change the text only when a state changes, and keep
+        // each text once made (keyed by the innermost state), so steady play allocates nothing.
         var state = _machine?.CurrentState;
         var sub = (state as IHState)?.CurrentState;
         if (Status is null || state is null || (ReferenceEquals(state, _shownState) && ReferenceEquals(sub, _shownSubState)))
@@ -78,6 +80,13 @@ public sealed class DemoRobot : Behaviour
 
         _shownState = state;
         _shownSubState = sub;
-        Status.Text = StatusHeading + state.StateName;
+        var key = sub ?? state;
+        if (!_statusTexts.TryGetValue(key, out var text))
+        {
+            text = StatusHeading + state.StateName;
+            _statusTexts.Add(key, text);
+        }
+
+        Status.Text = text;
     }
 }
