@@ -6,7 +6,7 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--bogus" }, "--bogus")]
-    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine.")]
+    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine, pitch.")]
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1.")]
     [InlineData(new[] { "--frames", "many" }, "many")]
