@@ -6,7 +6,7 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--bogus" }, "--bogus")]
-    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine, pitch.")]
+    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine")]
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1.")]
     [InlineData(new[] { "--frames", "many" }, "many")]
@@ -27,6 +27,19 @@ public class CommandLineTests
         Assert.Contains("Usage:", error);
         Assert.Contains("--scene", error);
         Assert.Contains("--screenshot", error);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAnsweredWithTheListOfScenes()
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitUsage, console.Run("--scene", "Engine"));
+        Assert.Contains("error: unknown scene 'Engine'; the scenes are: " + SceneCatalog.NameList() + ".", console.Error.ToString());
+        foreach (var entry in SceneCatalog.Entries)
+        {
+            Assert.Contains(entry.Name, SceneCatalog.NameList());
+        }
     }
 
     [Fact]
