@@ -125,50 +125,50 @@ public sealed class PitchDemo : Behaviour
         switch (_kind)
         {
             case Kind.Pass:
-            {
-                _target = RandomPointAround(flat, 10f, 30f);
-                var arrive = rng.Range(1f, 4f);
-                _power = ball.FindPower(flat, _target, arrive);
-                _predictedTime = ball.TimeToCoverDistance(flat, _target, _power, true);
-                ball.KickToPoint(_target, _power);
-                _targetLabel = Invariant("pass: {0:0.0} m/s to arrive at {1:0.0} m/s in {2:0.00} s", _power, arrive, _predictedTime);
-                break;
-            }
+                {
+                    _target = RandomPointAround(flat, 10f, 30f);
+                    var arrive = rng.Range(1f, 4f);
+                    _power = ball.FindPower(flat, _target, arrive);
+                    _predictedTime = ball.TimeToCoverDistance(flat, _target, _power, true);
+                    ball.KickToPoint(_target, _power);
+                    _targetLabel = Invariant("pass: {0:0.0} m/s to arrive at {1:0.0} m/s in {2:0.00} s", _power, arrive, _predictedTime);
+                    break;
+                }
 
             case Kind.Lofted:
             case Kind.Shot:
-            {
-                if (_kind == Kind.Shot)
                 {
-                    var end = _from.Z < 0f ? -1f : 1f;
-                    _target = new Vector3(rng.Range(-3f, 3f), rng.Range(0.4f, 2f), end * (PitchGeometry.HalfLength + 0.8f));
-                    _power = rng.Range(16f, 22f);
-                }
-                else
-                {
-                    _target = RandomPointAround(flat, 15f, 40f);
-                    _power = rng.Range(9f, 16f);
-                }
+                    if (_kind == Kind.Shot)
+                    {
+                        var end = _from.Z < 0f ? -1f : 1f;
+                        _target = new Vector3(rng.Range(-3f, 3f), rng.Range(0.4f, 2f), end * (PitchGeometry.HalfLength + 0.8f));
+                        _power = rng.Range(16f, 22f);
+                    }
+                    else
+                    {
+                        _target = RandomPointAround(flat, 15f, 40f);
+                        _power = rng.Range(9f, 16f);
+                    }
 
-                ball.LaunchToPoint(_target, _power);
-                _predictedTime = new Vector2(_target.X - _from.X, _target.Z - _from.Z).Length() / _power;
-                SampleArc(ball, _predictedTime);
-                _targetLabel = Invariant("{0}: flight {1:0.00} s", _kind == Kind.Shot ? "shot" : "lofted", _predictedTime);
-                break;
-            }
+                    ball.LaunchToPoint(_target, _power);
+                    _predictedTime = new Vector2(_target.X - _from.X, _target.Z - _from.Z).Length() / _power;
+                    SampleArc(ball, _predictedTime);
+                    _targetLabel = Invariant("{0}: flight {1:0.00} s", _kind == Kind.Shot ? "shot" : "lofted", _predictedTime);
+                    break;
+                }
 
             default:
-            {
-                var angle = rng.Range(0f, 2f * MathF.PI);
-                var direction = new Vector3(MathF.Sin(angle), rng.Range(0.15f, 0.6f), MathF.Cos(angle));
-                _power = rng.Range(8f, 16f);
-                ball.KickInDirection(direction, _power);
-                _predictedTime = FirstLanding(ball);
-                SampleArc(ball, _predictedTime);
-                _target = _arc[_arcCount - 1];
-                _targetLabel = Invariant("kick: lands in {0:0.00} s", _predictedTime);
-                break;
-            }
+                {
+                    var angle = rng.Range(0f, 2f * MathF.PI);
+                    var direction = new Vector3(MathF.Sin(angle), rng.Range(0.15f, 0.6f), MathF.Cos(angle));
+                    _power = rng.Range(8f, 16f);
+                    ball.KickInDirection(direction, _power);
+                    _predictedTime = FirstLanding(ball);
+                    SampleArc(ball, _predictedTime);
+                    _target = _arc[_arcCount - 1];
+                    _targetLabel = Invariant("kick: lands in {0:0.00} s", _predictedTime);
+                    break;
+                }
         }
 
         _inFlight = true;

@@ -117,28 +117,28 @@ public class OutOfPlayTests(ITestOutputHelper output)
         {
             case 0:
             case 1:
-            {
-                var to = atGoal ? new Vector3(goalPoint.X, 0f, goalPoint.Z) : far;
-                var power = rng.Range(18f, 40f);
-                rig.Ball.KickToPoint(to, power);
-                return "roll to " + to + " at " + power;
-            }
+                {
+                    var to = atGoal ? new Vector3(goalPoint.X, 0f, goalPoint.Z) : far;
+                    var power = rng.Range(18f, 40f);
+                    rig.Ball.KickToPoint(to, power);
+                    return "roll to " + to + " at " + power;
+                }
 
             case 2:
-            {
-                var to = atGoal ? new Vector3(goalPoint.X, rng.Range(0f, 2.8f), goalPoint.Z) : new Vector3(far.X, 0f, far.Z);
-                var power = rng.Range(8f, 25f);
-                rig.Ball.LaunchToPoint(to, power);
-                return "launch to " + to + " at " + power;
-            }
+                {
+                    var to = atGoal ? new Vector3(goalPoint.X, rng.Range(0f, 2.8f), goalPoint.Z) : new Vector3(far.X, 0f, far.Z);
+                    var power = rng.Range(8f, 25f);
+                    rig.Ball.LaunchToPoint(to, power);
+                    return "launch to " + to + " at " + power;
+                }
 
             default:
-            {
-                var direction = (atGoal ? goalPoint - start : new Vector3(far.X - start.X, 0f, far.Z - start.Z)) + new Vector3(0f, rng.Range(0f, 8f), 0f);
-                var power = rng.Range(10f, 35f);
-                rig.Ball.KickInDirection(direction, power);
-                return "kick along " + direction + " at " + power;
-            }
+                {
+                    var direction = (atGoal ? goalPoint - start : new Vector3(far.X - start.X, 0f, far.Z - start.Z)) + new Vector3(0f, rng.Range(0f, 8f), 0f);
+                    var power = rng.Range(10f, 35f);
+                    rig.Ball.KickInDirection(direction, power);
+                    return "kick along " + direction + " at " + power;
+                }
         }
     }
 
