@@ -293,6 +293,12 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    /// <summary>
+    /// Bumped whenever this transform's world pose may have changed since it was last read (its own or an
+    /// ancestor's pose, or its parent). Lets the physics cache world shapes of colliders that do not move.
+    /// </summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
         if (_dirty)
@@ -301,6 +307,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

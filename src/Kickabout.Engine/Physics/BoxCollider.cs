@@ -5,9 +5,29 @@ namespace Kickabout.Engine.Physics;
 /// <summary>A box of a local size around a local centre, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ParameterVersion++;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ParameterVersion++;
+        }
+    }
 
     internal override void GetShape(out Shape shape)
     {

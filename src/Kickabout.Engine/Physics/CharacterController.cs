@@ -11,15 +11,45 @@ namespace Kickabout.Engine.Physics;
 /// </summary>
 public sealed class CharacterController : Collider
 {
+    private float _radius = 0.4f;
+
+    private float _height = 1.8f;
+
+    private Vector3 _center = new(0f, 0.9f, 0f);
+
     internal readonly ControllerColliderHit HitRecord = new();
 
     public CharacterController() => Restitution = 0.3f;
 
-    public float Radius { get; set; } = 0.4f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ParameterVersion++;
+        }
+    }
 
-    public float Height { get; set; } = 1.8f;
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ParameterVersion++;
+        }
+    }
 
-    public Vector3 Center { get; set; } = new(0f, 0.9f, 0f);
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ParameterVersion++;
+        }
+    }
 
     private Vector3 _velocity;
     private long _lastMoveFrame = long.MinValue;

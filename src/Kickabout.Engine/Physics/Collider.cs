@@ -13,6 +13,13 @@ public abstract class Collider : Behaviour
     internal RigidBody? Body;
     internal int WorldIndex = -1;
 
+    /// <summary>Bumped by every shape property setter, so the cached world shape is rebuilt.</summary>
+    internal int ParameterVersion;
+
+    private Shape _worldShape;
+    private int _shapeTransformVersion = -1;
+    private int _shapeParameterVersion = -1;
+
     /// <summary>A trigger reports bodies entering and leaving it instead of blocking them.</summary>
     public bool IsTrigger
     {
@@ -41,7 +48,7 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the collider nearest to a world point (the point itself when it is inside).</summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
-        GetShape(out var shape);
+        ref readonly var shape = ref WorldShape;
         var d = ShapeMath.SignedDistance(in shape, point, out var normal);
         return d <= 0f ? point : point - normal * d;
     }
@@ -51,12 +58,29 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            GetShape(out var shape);
+            ref readonly var shape = ref WorldShape;
             return (shape.Min, shape.Max);
         }
     }
 
-    /// <summary>The collider's current world shape.</summary>
+    /// <summary>The collider's current world shape, rebuilt only when its transform or its properties changed.</summary>
+    internal ref readonly Shape WorldShape
+    {
+        get
+        {
+            var transform = Transform;
+            if (transform.Version != _shapeTransformVersion || ParameterVersion != _shapeParameterVersion)
+            {
+                GetShape(out _worldShape);
+                _shapeTransformVersion = transform.Version;
+                _shapeParameterVersion = ParameterVersion;
+            }
+
+            return ref _worldShape;
+        }
+    }
+
+    /// <summary>Builds the collider's current world shape.</summary>
     internal abstract void GetShape(out Shape shape);
 
     protected internal override void OnEnable() => Engine.Physics.Register(this);

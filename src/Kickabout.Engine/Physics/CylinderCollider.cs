@@ -5,13 +5,53 @@ namespace Kickabout.Engine.Physics;
 /// <summary>A capped cylinder along one local axis: goal posts run along Y, the bar along X of the goal.</summary>
 public sealed class CylinderCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
 
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    public float Height { get; set; } = 2f;
+    private float _height = 2f;
 
-    public CylinderAxis Axis { get; set; } = CylinderAxis.Y;
+    private CylinderAxis _axis = CylinderAxis.Y;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ParameterVersion++;
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ParameterVersion++;
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ParameterVersion++;
+        }
+    }
+
+    public CylinderAxis Axis
+    {
+        get => _axis;
+        set
+        {
+            _axis = value;
+            ParameterVersion++;
+        }
+    }
 
     internal override void GetShape(out Shape shape)
     {

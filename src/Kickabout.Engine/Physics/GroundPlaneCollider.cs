@@ -8,7 +8,17 @@ namespace Kickabout.Engine.Physics;
 /// </summary>
 public sealed class GroundPlaneCollider : Collider
 {
-    public float HalfExtent { get; set; } = 100f;
+    private float _halfExtent = 100f;
+
+    public float HalfExtent
+    {
+        get => _halfExtent;
+        set
+        {
+            _halfExtent = value;
+            ParameterVersion++;
+        }
+    }
 
     internal override void GetShape(out Shape shape) => Shape.Plane(Transform.Position, MathF.Abs(HalfExtent), out shape);
 }

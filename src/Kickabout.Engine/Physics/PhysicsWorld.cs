@@ -36,9 +36,6 @@ public sealed class PhysicsWorld
     private readonly List<TriggerVolume> _volumes = new(32);
     private readonly Dictionary<SceneObject, TriggerVolume> _volumeByObject = new(32);
     private Shape[] _solidShapes = new Shape[64];
-    private long[] _solidShapeEpochs = new long[64];
-    private long _epoch = 1;
-    private long _moveFrame = -1;
     private Shape[] _controllerShapes = new Shape[32];
     private bool _dirty = true;
 
@@ -223,11 +220,7 @@ public sealed class PhysicsWorld
         if (_solidShapes.Length < _solids.Count)
         {
             _solidShapes = new Shape[_solids.Count * 2];
-            _solidShapeEpochs = new long[_solids.Count * 2];
         }
-
-        // Cached shapes may belong to other colliders now.
-        _epoch++;
 
         if (_controllerShapes.Length < _controllers.Count)
         {
@@ -250,16 +243,14 @@ public sealed class PhysicsWorld
 
     private void RefreshShapes()
     {
-        _epoch++;
         for (var i = 0; i < _solids.Count; i++)
         {
-            _solids[i].GetShape(out _solidShapes[i]);
-            _solidShapeEpochs[i] = _epoch;
+            _solidShapes[i] = _solids[i].WorldShape;
         }
 
         for (var i = 0; i < _controllers.Count; i++)
         {
-            _controllers[i].GetShape(out _controllerShapes[i]);
+            _controllerShapes[i] = _controllers[i].WorldShape;
         }
 
         for (var i = 0; i < _volumes.Count; i++)
@@ -267,7 +258,7 @@ public sealed class PhysicsWorld
             var v = _volumes[i];
             for (var k = 0; k < v.Colliders.Count; k++)
             {
-                v.Colliders[k].GetShape(out v.Shapes[k]);
+                v.Shapes[k] = v.Colliders[k].WorldShape;
             }
         }
     }
@@ -288,7 +279,7 @@ public sealed class PhysicsWorld
         var radius = 0f;
         if (sphere is not null)
         {
-            sphere.GetShape(out var s);
+            ref readonly var s = ref sphere.WorldShape;
             offset = s.Center - current;
             radius = s.Radius;
         }
@@ -970,13 +961,6 @@ public sealed class PhysicsWorld
     internal CollisionFlags MoveController(CharacterController controller, Vector3 delta)
     {
         EnsureClassified();
-        if (_engine.Time.FrameCount != _moveFrame)
-        {
-            // Static colliders are read once a frame (and once a step) for the moves.
-            _moveFrame = _engine.Time.FrameCount;
-            _epoch++;
-        }
-
         var dt = _engine.Time.DeltaTime;
         if (!VectorMath.IsFinite(delta))
         {
@@ -1050,13 +1034,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < _solids.Count; i++)
             {
                 var other = _solids[i];
-                if (_solidShapeEpochs[i] != _epoch)
-                {
-                    other.GetShape(out _solidShapes[i]);
-                    _solidShapeEpochs[i] = _epoch;
-                }
-
-                ref readonly var shape = ref _solidShapes[i];
+                ref readonly var shape = ref other.WorldShape;
                 if (!shape.BoundsOverlap(min, max))
                 {
                     continue;
@@ -1092,7 +1070,7 @@ public sealed class PhysicsWorld
                     continue;
                 }
 
-                other.GetShape(out var shape);
+                ref readonly var shape = ref other.WorldShape;
                 if (!shape.BoundsOverlap(min, max))
                 {
                     continue;
@@ -1119,7 +1097,7 @@ public sealed class PhysicsWorld
         var deepest = 0f;
         for (var i = 0; i < _solids.Count; i++)
         {
-            ref readonly var shape = ref _solidShapes[i];
+            ref readonly var shape = ref _solids[i].WorldShape;
             if (shape.Kind != ShapeKind.Plane && shape.BoundsOverlap(min, max))
             {
                 deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
@@ -1133,7 +1111,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            _controllers[i].GetShape(out var shape);
+            ref readonly var shape = ref _controllers[i].WorldShape;
             if (shape.BoundsOverlap(min, max))
             {
                 deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
@@ -1253,7 +1231,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            c.GetShape(out var shape);
+            ref readonly var shape = ref c.WorldShape;
             if (ShapeMath.SignedDistance(in shape, origin, out _) < 0f)
             {
                 continue;
@@ -1301,7 +1279,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            c.GetShape(out var shape);
+            ref readonly var shape = ref c.WorldShape;
             if (ShapeMath.SegmentDistance(in shape, point1, point2, out _, out _) - radius < 0f)
             {
                 continue;
@@ -1334,7 +1312,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            c.GetShape(out var shape);
+            ref readonly var shape = ref c.WorldShape;
             if (ShapeMath.SignedDistance(in shape, center, out _) <= radius)
             {
                 results.Add(c);

@@ -5,9 +5,29 @@ namespace Kickabout.Engine.Physics;
 /// <summary>A sphere around a local centre; the radius grows with the object's largest scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
 
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ParameterVersion++;
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ParameterVersion++;
+        }
+    }
 
     internal override void GetShape(out Shape shape)
     {

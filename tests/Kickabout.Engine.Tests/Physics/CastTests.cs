@@ -149,6 +149,25 @@ public class CastTests
     }
 
     [Fact]
+    public void ColliderMovesAndResizesAreSeenByTheNextQuery()
+    {
+        // Turning the team root at half time swaps the ends at once, children included.
+        var scene = new PhysicsScene(ground: false);
+        var root = new SceneObject(scene.Engine, "RootTeam");
+        var area = scene.Box("Area", new Vector3(0f, 0f, -36.75f), new Vector3(40f, 0.3f, 16.5f), trigger: true, parent: root.Transform);
+        var down = new Vector3(0f, 1f, -40f);
+        Assert.True(scene.World.Raycast(down, VectorMath.Down, out _));
+
+        root.Transform.Rotation = QuaternionMath.Euler(new Vector3(0f, 180f, 0f));
+        Assert.False(scene.World.Raycast(down, VectorMath.Down, out _));
+        Assert.True(scene.World.Raycast(new Vector3(0f, 1f, 40f), VectorMath.Down, out var hit));
+        Assert.Same(area, hit.Collider);
+
+        area.Size = new Vector3(40f, 0.3f, 1f);
+        Assert.False(scene.World.Raycast(new Vector3(0f, 1f, 40f), VectorMath.Down, out _));
+    }
+
+    [Fact]
     public void DegenerateQueriesFindNothing()
     {
         var scene = new PhysicsScene();
