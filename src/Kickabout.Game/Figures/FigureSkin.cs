@@ -1,0 +1,188 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Engine.Animation;
+using Kickabout.Engine.Rendering;
+
+namespace Kickabout.Game.Figures;
+
+/// <summary>
+/// The visible figure: a mesh renderer per body part on the rig's bones (cylinder limbs, box torso and shorts,
+/// sphere head, hair), coloured from a <see cref="FigureLook"/>. Dressing again recolours it in place (a kit
+/// change at half time); the parts that depend on the look's shape (hair style, kit pattern, gloves) are rebuilt.
+/// </summary>
+public sealed class FigureSkin : Behaviour
+{
+    private readonly List<(MeshRenderer Renderer, Part Part)> _parts = [];
+    private readonly List<MeshRenderer> _styled = [];
+    private HumanoidRig _rig = null!;
+
+    private enum Part
+    {
+        Shirt,
+        Sleeve,
+        Shorts,
+        Socks,
+        Boots,
+        Skin,
+        Hands,
+    }
+
+    public FigureLook Look { get; private set; } = new();
+
+    /// <summary>Every renderer of the figure (for tests and tools).</summary>
+    public int RendererCount => _parts.Count + _styled.Count;
+
+    /// <summary>Adds the parts to the rig's bones and colours them.</summary>
+    public static FigureSkin Dress(HumanoidRig rig, FigureLook look)
+    {
+        var skin = rig.SceneObject.AddComponent<FigureSkin>(s => s._rig = rig);
+        skin.BuildParts();
+        skin.Apply(look);
+        return skin;
+    }
+
+    public void Apply(FigureLook look)
+    {
+        Look = look;
+        _rig.Transform.LocalScale = new Vector3(look.Height);
+        foreach (var (renderer, part) in _parts)
+        {
+            renderer.Color = part switch
+            {
+                Part.Shirt => look.Shirt,
+                Part.Sleeve => look.Sleeves ?? look.Shirt,
+                Part.Shorts => look.Shorts,
+                Part.Socks => look.Socks,
+                Part.Boots => look.Boots,
+                Part.Hands => look.Gloves ? look.GloveColor : look.Skin,
+                _ => look.Skin,
+            };
+            if (part == Part.Hands)
+            {
+                renderer.Size = look.Gloves ? new Vector3(0.07f, 0.125f, 0.1f) : new Vector3(0.05f, 0.1f, 0.08f);
+            }
+        }
+
+        foreach (var r in _styled)
+        {
+            Destroy(r);
+        }
+
+        _styled.Clear();
+        AddHair(look);
+        AddPattern(look);
+    }
+
+    public void SetVisible(bool visible)
+    {
+        foreach (var (renderer, _) in _parts)
+        {
+            renderer.Visible = visible;
+        }
+
+        foreach (var r in _styled)
+        {
+            r.Visible = visible;
+        }
+    }
+
+    private void BuildParts()
+    {
+        Add(HumanBone.Hips, Part.Shorts, Shape.Box, new Vector3(0.35f, 0.2f, 0.22f), new Vector3(0f, -0.03f, 0f)).CastShadow = true;
+        Add(HumanBone.Spine, Part.Shirt, Shape.Box, new Vector3(0.33f, 0.24f, 0.2f), new Vector3(0f, 0.09f, 0f));
+        Add(HumanBone.Chest, Part.Shirt, Shape.Box, new Vector3(0.42f, 0.28f, 0.23f), new Vector3(0f, 0.12f, 0f));
+        Add(HumanBone.Head, Part.Skin, Shape.Cylinder, new Vector3(0.1f, 0.12f, 0.1f), new Vector3(0f, 0.03f, 0f));
+        Add(HumanBone.Head, Part.Skin, Shape.Sphere, new Vector3(0.2f, 0.245f, 0.22f), new Vector3(0f, 0.15f, 0.01f));
+        foreach (var side in new[] { Side.Left, Side.Right })
+        {
+            var right = side == Side.Right;
+            Add(right ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm, Part.Sleeve, Shape.Cylinder, new Vector3(0.115f, 0.15f, 0.115f), new Vector3(0f, -0.065f, 0f));
+            Add(right ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm, Part.Skin, Shape.Cylinder, new Vector3(0.085f, 0.16f, 0.085f), new Vector3(0f, -0.2f, 0f));
+            Add(right ? HumanBone.RightLowerArm : HumanBone.LeftLowerArm, Part.Skin, Shape.Cylinder, new Vector3(0.075f, 0.27f, 0.075f), new Vector3(0f, -0.13f, 0f));
+            Add(right ? HumanBone.RightHand : HumanBone.LeftHand, Part.Hands, Shape.Box, new Vector3(0.05f, 0.1f, 0.08f), new Vector3(0f, -0.055f, 0.005f));
+            Add(right ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg, Part.Shorts, Shape.Cylinder, new Vector3(0.17f, 0.2f, 0.17f), new Vector3(0f, -0.07f, 0f));
+            Add(right ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg, Part.Skin, Shape.Cylinder, new Vector3(0.135f, 0.25f, 0.135f), new Vector3(0f, -0.28f, 0f));
+            Add(right ? HumanBone.RightLowerLeg : HumanBone.LeftLowerLeg, Part.Socks, Shape.Cylinder, new Vector3(0.11f, 0.38f, 0.11f), new Vector3(0f, -0.2f, 0f));
+            Add(right ? HumanBone.RightFoot : HumanBone.LeftFoot, Part.Boots, Shape.Box, new Vector3(0.1f, 0.075f, 0.25f), new Vector3(0f, -0.04f, 0.06f));
+        }
+    }
+
+    private void AddHair(FigureLook look)
+    {
+        var head = _rig.Bone(HumanBone.Head).SceneObject;
+        switch (look.HairStyle)
+        {
+            case HairStyle.Short:
+                Styled(head, Shape.Sphere, new Vector3(0.214f, 0.15f, 0.235f), new Vector3(0f, 0.215f, -0.008f), look.Hair);
+                break;
+            case HairStyle.Crop:
+                Styled(head, Shape.Sphere, new Vector3(0.207f, 0.1f, 0.226f), new Vector3(0f, 0.238f, -0.004f), look.Hair);
+                break;
+            case HairStyle.Long:
+                Styled(head, Shape.Sphere, new Vector3(0.222f, 0.16f, 0.24f), new Vector3(0f, 0.215f, -0.012f), look.Hair);
+                Styled(head, Shape.Box, new Vector3(0.2f, 0.17f, 0.07f), new Vector3(0f, 0.12f, -0.085f), look.Hair);
+                break;
+            default:
+                Styled(head, Shape.Sphere, new Vector3(0.203f, 0.07f, 0.222f), new Vector3(0f, 0.25f, -0.002f), look.Hair.Scaled(1.4f));
+                break;
+        }
+    }
+
+    private void AddPattern(FigureLook look)
+    {
+        var chest = _rig.Bone(HumanBone.Chest).SceneObject;
+        var spine = _rig.Bone(HumanBone.Spine).SceneObject;
+        var c = look.PatternColor;
+        switch (look.Pattern)
+        {
+            case KitPattern.Stripes:
+                foreach (var x in new[] { -0.13f, 0f, 0.13f })
+                {
+                    Styled(chest, Shape.Box, new Vector3(0.055f, 0.284f, 0.236f), new Vector3(x, 0.12f, 0f), c);
+                    Styled(spine, Shape.Box, new Vector3(0.05f, 0.244f, 0.206f), new Vector3(x * 0.8f, 0.09f, 0f), c);
+                }
+
+                break;
+            case KitPattern.Hoops:
+                Styled(chest, Shape.Box, new Vector3(0.426f, 0.07f, 0.236f), new Vector3(0f, 0.17f, 0f), c);
+                Styled(chest, Shape.Box, new Vector3(0.426f, 0.07f, 0.236f), new Vector3(0f, 0.03f, 0f), c);
+                Styled(spine, Shape.Box, new Vector3(0.336f, 0.07f, 0.206f), new Vector3(0f, 0.08f, 0f), c);
+                break;
+            case KitPattern.Halves:
+                Styled(chest, Shape.Box, new Vector3(0.214f, 0.284f, 0.236f), new Vector3(-0.105f, 0.12f, 0f), c);
+                Styled(spine, Shape.Box, new Vector3(0.17f, 0.244f, 0.206f), new Vector3(-0.083f, 0.09f, 0f), c);
+                break;
+            case KitPattern.Sash:
+                var tilt = QuaternionMath.Euler(0f, 0f, -38f);
+                var band = Styled(chest, Shape.Box, new Vector3(0.09f, 0.42f, 0.236f), new Vector3(0f, 0.1f, 0f), c);
+                band.LocalRotationOffset = tilt;
+                break;
+        }
+    }
+
+    private MeshRenderer Add(HumanBone bone, Part part, Shape shape, Vector3 size, Vector3 offset)
+    {
+        var o = _rig.Bone(bone).SceneObject;
+        var r = o.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = shape;
+            m.Size = size;
+            m.Offset = offset;
+        });
+        _parts.Add((r, part));
+        return r;
+    }
+
+    private MeshRenderer Styled(SceneObject o, Shape shape, Vector3 size, Vector3 offset, Color color)
+    {
+        var r = o.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = shape;
+            m.Size = size;
+            m.Offset = offset;
+            m.Color = color;
+        });
+        _styled.Add(r);
+        return r;
+    }
+}

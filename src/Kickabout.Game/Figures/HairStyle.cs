@@ -1,0 +1,9 @@
+namespace Kickabout.Game.Figures;
+
+public enum HairStyle
+{
+    Short,
+    Crop,
+    Long,
+    Shaved,
+}

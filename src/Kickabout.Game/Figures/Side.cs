@@ -1,0 +1,8 @@
+namespace Kickabout.Game.Figures;
+
+/// <summary>A figure's left or right (as the figure sees it).</summary>
+public enum Side
+{
+    Left,
+    Right,
+}
