@@ -83,11 +83,14 @@ public sealed class Ball : Singleton<Ball>
 
     public SphereCollider SphereCollider { get; private set; } = null!;
 
-    /// <summary>The ball's world position (its lowest point); setting it moves the ball there.</summary>
+    /// <summary>
+    /// The ball's world position (its lowest point). Setting it places the ball there: the trigger volumes test the new
+    /// point only, so a ball put on a spot never "crosses" the lines between.
+    /// </summary>
     public Vector3 Position
     {
         get => Transform.Position;
-        set => Transform.Position = value;
+        set => PlaceAt(value);
     }
 
     /// <summary>The ball's point on the pitch plane; setting it moves the ball to (x, 0, z) of the value.</summary>
@@ -99,7 +102,19 @@ public sealed class Ball : Singleton<Ball>
             return new Vector3(p.X, 0f, p.Z);
         }
 
-        set => Transform.Position = new Vector3(value.X, 0f, value.Z);
+        set => PlaceAt(new Vector3(value.X, 0f, value.Z));
+    }
+
+    private void PlaceAt(Vector3 position)
+    {
+        if (RigidBody is null)
+        {
+            Transform.Position = position;
+        }
+        else
+        {
+            RigidBody.Position = position;
+        }
     }
 
     private float Gravity => Engine.Physics.Gravity.Y;

@@ -111,6 +111,29 @@ public class VolumeTests
         Assert.Equal((Report.ThrowIn, "right"), (report.Kind, report.Where));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABallPlacedBackOnTheCentreSpotFromTheNetRaisesNothingOnTheWay(bool kinematic)
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(2f, 0f, -33f));
+        rig.Ball.KickToPoint(new Vector3(2f, 0f, -46f), 14f);
+        rig.Steps(250);
+        Assert.Equal(Report.Goal, Assert.Single(rig.Reports).Kind);
+
+        // After a goal the match puts the ball on the centre spot: a placement, not a flight across the pitch.
+        if (kinematic)
+        {
+            rig.Ball.DisablePhysics();
+        }
+
+        rig.Ball.Position = Vector3.Zero;
+        rig.Steps(50);
+        Assert.Single(rig.Reports);
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
     [Fact]
     public void ABodyNotTaggedBallRaisesNothing()
     {
