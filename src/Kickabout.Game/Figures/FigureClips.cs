@@ -279,7 +279,7 @@ public sealed class FigureClips
 
     private static Pose SlideLow(float depth) =>
         Pose.Stand().Hips(drop: 0.6f * depth, forward: 0.1f * depth, pitch: -48f * depth).Spine(bend: 18f * depth).Chest(bend: 12f * depth).Head(nod: 25f * depth)
-            .Leg(Side.Right, flex: 40f * depth, spread: 4f, knee: 8f, ankle: 10f).Leg(Side.Left, flex: -8f * depth, spread: 12f, knee: 125f * depth, ankle: -30f)
+            .Leg(Side.Right, flex: 40f * depth, spread: 4f, knee: 8f, ankle: -35f * depth).Leg(Side.Left, flex: -8f * depth, spread: 12f, knee: 125f * depth, ankle: -30f)
             .Arm(Side.Left, raise: -50f * depth, spread: 45f * depth, elbow: 15f).Arm(Side.Right, raise: 20f * depth, spread: 60f * depth, elbow: 30f);
 
     private static Pose DiveLying() =>

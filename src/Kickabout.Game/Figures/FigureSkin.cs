@@ -19,12 +19,14 @@ public sealed class FigureSkin : Behaviour
     private enum Part
     {
         Shirt,
-        Sleeve,
         Shorts,
         Socks,
         Boots,
         Skin,
+        Face,
         Hands,
+        UpperArm,
+        Thigh,
     }
 
     public FigureLook Look { get; private set; } = new();
@@ -45,21 +47,39 @@ public sealed class FigureSkin : Behaviour
     {
         Look = look;
         _rig.Transform.LocalScale = new Vector3(look.Height);
+        var shirt = FigureTextures.Shirt(look.Pattern, look.Shirt, look.PatternColor);
         foreach (var (renderer, part) in _parts)
         {
+            renderer.Texture = null;
             renderer.Color = part switch
             {
-                Part.Shirt => look.Shirt,
-                Part.Sleeve => look.Sleeves ?? look.Shirt,
+                Part.Shirt => shirt is null ? look.Shirt : Color.White,
                 Part.Shorts => look.Shorts,
                 Part.Socks => look.Socks,
                 Part.Boots => look.Boots,
                 Part.Hands => look.Gloves ? look.GloveColor : look.Skin,
+                Part.UpperArm or Part.Thigh or Part.Face => Color.White,
                 _ => look.Skin,
             };
-            if (part == Part.Hands)
+            switch (part)
             {
-                renderer.Size = look.Gloves ? new Vector3(0.07f, 0.125f, 0.1f) : new Vector3(0.05f, 0.1f, 0.08f);
+                case Part.Shirt:
+                    renderer.Texture = shirt;
+                    break;
+                case Part.Face:
+                    renderer.Texture = FigureTextures.Face(look.Skin, look.Hair);
+                    break;
+                case Part.UpperArm:
+                    // A short sleeve over the upper half of the arm.
+                    renderer.Texture = FigureTextures.Limb(look.Sleeves ?? look.Shirt, look.Skin, 0.5f);
+                    break;
+                case Part.Thigh:
+                    // The shorts' leg over the top of the thigh.
+                    renderer.Texture = FigureTextures.Limb(look.Shorts, look.Skin, 0.45f);
+                    break;
+                case Part.Hands:
+                    renderer.Size = look.Gloves ? new Vector3(0.07f, 0.125f, 0.1f) : new Vector3(0.05f, 0.1f, 0.08f);
+                    break;
             }
         }
 
@@ -89,19 +109,17 @@ public sealed class FigureSkin : Behaviour
     private void BuildParts()
     {
         Add(HumanBone.Hips, Part.Shorts, Shape.Box, new Vector3(0.35f, 0.2f, 0.22f), new Vector3(0f, -0.03f, 0f)).CastShadow = true;
-        Add(HumanBone.Spine, Part.Shirt, Shape.Box, new Vector3(0.33f, 0.24f, 0.2f), new Vector3(0f, 0.09f, 0f));
-        Add(HumanBone.Chest, Part.Shirt, Shape.Box, new Vector3(0.42f, 0.28f, 0.23f), new Vector3(0f, 0.12f, 0f));
+        Add(HumanBone.Spine, Part.Shirt, Shape.Box, new Vector3(0.34f, 0.25f, 0.205f), new Vector3(0f, 0.09f, 0f));
+        Add(HumanBone.Chest, Part.Shirt, Shape.Box, new Vector3(0.42f, 0.29f, 0.23f), new Vector3(0f, 0.13f, 0f));
         Add(HumanBone.Head, Part.Skin, Shape.Cylinder, new Vector3(0.1f, 0.12f, 0.1f), new Vector3(0f, 0.03f, 0f));
-        Add(HumanBone.Head, Part.Skin, Shape.Sphere, new Vector3(0.2f, 0.245f, 0.22f), new Vector3(0f, 0.15f, 0.01f));
+        Add(HumanBone.Head, Part.Face, Shape.Sphere, new Vector3(0.2f, 0.245f, 0.22f), new Vector3(0f, 0.15f, 0.01f));
         foreach (var side in new[] { Side.Left, Side.Right })
         {
             var right = side == Side.Right;
-            Add(right ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm, Part.Sleeve, Shape.Cylinder, new Vector3(0.115f, 0.15f, 0.115f), new Vector3(0f, -0.065f, 0f));
-            Add(right ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm, Part.Skin, Shape.Cylinder, new Vector3(0.085f, 0.16f, 0.085f), new Vector3(0f, -0.2f, 0f));
-            Add(right ? HumanBone.RightLowerArm : HumanBone.LeftLowerArm, Part.Skin, Shape.Cylinder, new Vector3(0.075f, 0.27f, 0.075f), new Vector3(0f, -0.13f, 0f));
+            Add(right ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm, Part.UpperArm, Shape.Cylinder, new Vector3(0.1f, 0.31f, 0.1f), new Vector3(0f, -0.135f, 0f));
+            Add(right ? HumanBone.RightLowerArm : HumanBone.LeftLowerArm, Part.Skin, Shape.Cylinder, new Vector3(0.08f, 0.27f, 0.08f), new Vector3(0f, -0.13f, 0f));
             Add(right ? HumanBone.RightHand : HumanBone.LeftHand, Part.Hands, Shape.Box, new Vector3(0.05f, 0.1f, 0.08f), new Vector3(0f, -0.055f, 0.005f));
-            Add(right ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg, Part.Shorts, Shape.Cylinder, new Vector3(0.17f, 0.2f, 0.17f), new Vector3(0f, -0.07f, 0f));
-            Add(right ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg, Part.Skin, Shape.Cylinder, new Vector3(0.135f, 0.25f, 0.135f), new Vector3(0f, -0.28f, 0f));
+            Add(right ? HumanBone.RightUpperLeg : HumanBone.LeftUpperLeg, Part.Thigh, Shape.Cylinder, new Vector3(0.155f, 0.46f, 0.155f), new Vector3(0f, -0.2f, 0f));
             Add(right ? HumanBone.RightLowerLeg : HumanBone.LeftLowerLeg, Part.Socks, Shape.Cylinder, new Vector3(0.11f, 0.38f, 0.11f), new Vector3(0f, -0.2f, 0f));
             Add(right ? HumanBone.RightFoot : HumanBone.LeftFoot, Part.Boots, Shape.Box, new Vector3(0.1f, 0.075f, 0.25f), new Vector3(0f, -0.04f, 0.06f));
         }
@@ -113,51 +131,32 @@ public sealed class FigureSkin : Behaviour
         switch (look.HairStyle)
         {
             case HairStyle.Short:
-                Styled(head, Shape.Sphere, new Vector3(0.214f, 0.15f, 0.235f), new Vector3(0f, 0.215f, -0.008f), look.Hair);
+                Styled(head, Shape.Sphere, new Vector3(0.214f, 0.2f, 0.236f), new Vector3(0f, 0.2f, -0.012f), look.Hair);
                 break;
             case HairStyle.Crop:
-                Styled(head, Shape.Sphere, new Vector3(0.207f, 0.1f, 0.226f), new Vector3(0f, 0.238f, -0.004f), look.Hair);
+                Styled(head, Shape.Sphere, new Vector3(0.207f, 0.17f, 0.23f), new Vector3(0f, 0.215f, -0.01f), look.Hair);
                 break;
             case HairStyle.Long:
-                Styled(head, Shape.Sphere, new Vector3(0.222f, 0.16f, 0.24f), new Vector3(0f, 0.215f, -0.012f), look.Hair);
-                Styled(head, Shape.Box, new Vector3(0.2f, 0.17f, 0.07f), new Vector3(0f, 0.12f, -0.085f), look.Hair);
+                Styled(head, Shape.Sphere, new Vector3(0.222f, 0.21f, 0.24f), new Vector3(0f, 0.2f, -0.014f), look.Hair);
+                Styled(head, Shape.Sphere, new Vector3(0.2f, 0.24f, 0.12f), new Vector3(0f, 0.1f, -0.07f), look.Hair);
                 break;
             default:
-                Styled(head, Shape.Sphere, new Vector3(0.203f, 0.07f, 0.222f), new Vector3(0f, 0.25f, -0.002f), look.Hair.Scaled(1.4f));
+                Styled(head, Shape.Sphere, new Vector3(0.203f, 0.15f, 0.226f), new Vector3(0f, 0.225f, -0.008f), Color.Lerp(look.Hair, look.Skin, 0.45f));
                 break;
         }
     }
 
+    /// <summary>Stripes, hoops and the sash are painted on the shirt; halves are a second box over its left half.</summary>
     private void AddPattern(FigureLook look)
     {
-        var chest = _rig.Bone(HumanBone.Chest).SceneObject;
-        var spine = _rig.Bone(HumanBone.Spine).SceneObject;
-        var c = look.PatternColor;
-        switch (look.Pattern)
+        if (look.Pattern != KitPattern.Halves)
         {
-            case KitPattern.Stripes:
-                foreach (var x in new[] { -0.13f, 0f, 0.13f })
-                {
-                    Styled(chest, Shape.Box, new Vector3(0.055f, 0.284f, 0.236f), new Vector3(x, 0.12f, 0f), c);
-                    Styled(spine, Shape.Box, new Vector3(0.05f, 0.244f, 0.206f), new Vector3(x * 0.8f, 0.09f, 0f), c);
-                }
-
-                break;
-            case KitPattern.Hoops:
-                Styled(chest, Shape.Box, new Vector3(0.426f, 0.07f, 0.236f), new Vector3(0f, 0.17f, 0f), c);
-                Styled(chest, Shape.Box, new Vector3(0.426f, 0.07f, 0.236f), new Vector3(0f, 0.03f, 0f), c);
-                Styled(spine, Shape.Box, new Vector3(0.336f, 0.07f, 0.206f), new Vector3(0f, 0.08f, 0f), c);
-                break;
-            case KitPattern.Halves:
-                Styled(chest, Shape.Box, new Vector3(0.214f, 0.284f, 0.236f), new Vector3(-0.105f, 0.12f, 0f), c);
-                Styled(spine, Shape.Box, new Vector3(0.17f, 0.244f, 0.206f), new Vector3(-0.083f, 0.09f, 0f), c);
-                break;
-            case KitPattern.Sash:
-                var tilt = QuaternionMath.Euler(0f, 0f, -38f);
-                var band = Styled(chest, Shape.Box, new Vector3(0.09f, 0.42f, 0.236f), new Vector3(0f, 0.1f, 0f), c);
-                band.LocalRotationOffset = tilt;
-                break;
+            return;
         }
+
+        var c = look.PatternColor;
+        Styled(_rig.Bone(HumanBone.Chest).SceneObject, Shape.Box, new Vector3(0.214f, 0.294f, 0.236f), new Vector3(-0.105f, 0.13f, 0f), c);
+        Styled(_rig.Bone(HumanBone.Spine).SceneObject, Shape.Box, new Vector3(0.174f, 0.254f, 0.211f), new Vector3(-0.085f, 0.09f, 0f), c);
     }
 
     private MeshRenderer Add(HumanBone bone, Part part, Shape shape, Vector3 size, Vector3 offset)
