@@ -141,6 +141,25 @@ public sealed class PassEvaluationTests
     }
 
     [Fact]
+    public void EachSearchSeesWhereTheOpponentsStandNow()
+    {
+        var f = new PlayerFixture();
+        var passer = f.AddHome(0f, 0f);
+        var receiver = f.AddHome(0f, 10f);
+        var opponent = f.AddAway(8f, 5f);
+        f.PlaceBall(0f, 0f);
+        f.Start();
+        var options = new List<Vector3> { P(0f, 10f), P(1f, 9f) };
+        Assert.NotNull(passer.FindBestShortPass(Vector3.Zero, options, receiver, false, true));
+
+        // Stepped into the path between two searches for the same receiver.
+        opponent.Position = P(0.3f, 4f);
+        Assert.Null(passer.FindBestShortPass(Vector3.Zero, options, receiver, false, true));
+        opponent.Position = P(8f, 5f);
+        Assert.NotNull(passer.FindBestShortPass(Vector3.Zero, options, receiver, false, true));
+    }
+
+    [Fact]
     public void GroundPassFeasibility()
     {
         var f = new PlayerFixture();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CsCheck;
+using Kickabout.Engine;
 using Kickabout.Game.Entities;
 
 namespace Kickabout.Game.Tests.Players;
@@ -41,6 +42,141 @@ public sealed class PassPropertyTests
         Assert.True(passes > 300, passes + " passes found");
     }
 
+    [Fact]
+    public void SearchFindsExactlyThePassOfAPlainSearchWithTheSameDraws()
+    {
+        var compared = 0;
+        Layouts.Sample(
+            layout =>
+            {
+                var (f, passer) = layout.Build();
+                var rng = f.Engine.Rng;
+                for (var round = 0; round < 3; round++)
+                {
+                    var seed = layout.Seed + (ulong)round;
+                    rng.Reseed(seed);
+                    var found = passer.CanPass(out var pass, layout.Safety) ? pass!.ToString() : "none";
+                    var after = rng.NextUInt();
+
+                    rng.Reseed(seed);
+                    var reference = PlainCanPass(passer, layout.Safety)?.ToString() ?? "none";
+                    Assert.Equal(reference, found);
+                    Assert.Equal(rng.NextUInt(), after);
+                    compared += found == "none" ? 0 : 1;
+                }
+            },
+            iter: 300,
+            threads: 1);
+
+        Assert.True(compared > 300, compared + " passes compared");
+    }
+
+    /// <summary>
+    /// The open-play search as the rules put it, one receiver after another and every target tested against every
+    /// opponent, built on the single-opponent tests.
+    /// </summary>
+    private static Pass? PlainCanPass(Player passer, bool safety)
+    {
+        var ball = Ball.Instance!;
+        var goal = passer.OppGoal.Position;
+        Pass? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var m in passer.TeamMembers)
+        {
+            if (m == passer || m == passer.PrevPassReceiver || m.PlayerType == PlayerTypes.Goalkeeper || !m.IsPlayerReadyToPlay())
+            {
+                continue;
+            }
+
+            var towardsBall = VectorMath.Normalize(ball.NormalizedPosition - m.Position);
+            var options = new List<Vector3>();
+            foreach (var o in passer.GetPassPositionOptions(m.Position))
+            {
+                if (Vector3.Dot(towardsBall, VectorMath.Normalize(o - m.Position)) > 0f)
+                {
+                    options.Add(o);
+                }
+            }
+
+            options.Add(m.Position);
+            var isLong = passer.Engine.Rng.Value <= passer.LongBallFrequency;
+            Pass? pass = null;
+            var nearest = 100f;
+            var from = ball.Position;
+            foreach (var o in options)
+            {
+                float time;
+                float power;
+                var feasible = isLong
+                    ? PlainLongPass(passer, from, o, m.Position, safety, out time, out power)
+                    : PlainShortPass(passer, from, o, m.Position, safety, out time, out power);
+                var d = Vector3.Distance(from, o);
+                if (feasible && d < nearest)
+                {
+                    nearest = d;
+                    pass = new Pass();
+                    pass.Init(time, power, isLong ? PassTypesEnum.Long : PassTypesEnum.Short, from, o, m);
+                }
+            }
+
+            if (pass is not null && Vector3.Distance(pass.ToPosition, goal) < bestDistance)
+            {
+                best = pass;
+                bestDistance = Vector3.Distance(pass.ToPosition, goal);
+            }
+        }
+
+        return best;
+    }
+
+    private static bool PlainLongPass(Player p, Vector3 from, Vector3 to, Vector3 receiver, bool safety, out float time, out float power)
+    {
+        time = 0f;
+        power = 0f;
+        if (Vector3.Distance(p.Position, to) <= p.DistancePassMax
+            || Vector3.Dot(VectorMath.Normalize(to - from), VectorMath.Normalize(p.OppGoal.Position - p.TeamGoal.Position)) < 0.3f)
+        {
+            return false;
+        }
+
+        power = Math.Clamp(p.BallLongPassArriveVelocity, 0f, p.ActualPower);
+        time = Vector3.Distance(from, to) / power;
+        if (power <= 0f || time <= 0f || Vector3.Distance(receiver, to) / p.ActualSprintSpeed > time)
+        {
+            return false;
+        }
+
+        foreach (var opponent in p.OppositionMembers)
+        {
+            if (safety && !p.IsLongPassSafeFromOpponent(from, to, opponent.Position, receiver, power, time))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool PlainShortPass(Player p, Vector3 from, Vector3 to, Vector3 receiver, bool safety, out float time, out float power)
+    {
+        var v = p.BallShortPassArriveVelocity;
+        power = Math.Clamp(MathF.Sqrt((v * v) - (2f * Ball.Instance!.Friction * Vector3.Distance(from, to))), 0f, p.ActualPower);
+        if (!p.CanBallReachPoint(from, to, power, out time, true) || time < Vector3.Distance(receiver, to) / p.ActualSprintSpeed)
+        {
+            return false;
+        }
+
+        foreach (var opponent in p.OppositionMembers)
+        {
+            if (safety && !p.IsShortBallKickSafeFromOpponent(from, to, opponent.Position, receiver, power))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static void CheckPass(Player passer, Pass pass, bool safety)
     {
         var receiver = pass.Receiver;
@@ -66,6 +202,10 @@ public sealed class PassPropertyTests
             if (safety)
             {
                 Assert.True(passer.IsShortBallKickSafeFromAllOpponents(from, receiver.Position, to, power));
+                foreach (var opponent in passer.OppositionMembers)
+                {
+                    Assert.True(passer.IsShortBallKickSafeFromOpponent(from, to, opponent.Position, receiver.Position, power));
+                }
             }
         }
         else
@@ -76,7 +216,10 @@ public sealed class PassPropertyTests
             Assert.True(run <= time);
             if (safety)
             {
-                Assert.True(passer.IsLongPassSafeFromAllOpponents(from, receiver.Position, to, power, time));
+                foreach (var opponent in passer.OppositionMembers)
+                {
+                    Assert.True(passer.IsLongPassSafeFromOpponent(from, to, opponent.Position, receiver.Position, power, time));
+                }
             }
         }
     }

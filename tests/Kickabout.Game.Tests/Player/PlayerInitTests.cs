@@ -1,12 +1,15 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Physics;
+using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
 using Kickabout.Game.States.GoalKeeper;
 using InFieldInit = Kickabout.Game.States.InField.InitMainState;
 using KeeperInit = Kickabout.Game.States.GoalKeeper.InitMainState;
 using Kickabout.Game.States.InField;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests.Players;
 
@@ -208,6 +211,82 @@ public sealed class PlayerInitTests
         });
         o.SetActive(true);
         Assert.Equal(glovesShown, gloves.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PlayerTypes.InFieldPlayer)]
+    [InlineData(PlayerTypes.Goalkeeper)]
+    public void SetUpDressesThePlayerAndTagsHimWithNumberAndName(PlayerTypes type)
+    {
+        var f = new PlayerFixture();
+        var o = new SceneObject(f.Engine, "P");
+        o.SetActive(false);
+        var body = new SceneObject("Body", o.Transform).AddComponent<MeshRenderer>();
+        var radar = new SceneObject("Radar", o.Transform);
+        var radarRenderer = radar.AddComponent<MeshRenderer>();
+        var widgets = new List<SceneObject>();
+        SceneObject Root(string name)
+        {
+            var root = new SceneObject(name, o.Transform);
+            widgets.Add(root);
+            return root;
+        }
+
+        var tag = new SceneObject("Tag", o.Transform).AddComponent<WorldText>();
+        var control = o.AddComponent<PlayerControlInfoWidget>(w => w.Root = Root("Control"));
+        var direction = o.AddComponent<PlayerDirectionInfoWidget>(w => w.Root = Root("Direction"));
+        var health = o.AddComponent<PlayerHealthInfoWidget>(w => w.Root = Root("Health"));
+        var name = o.AddComponent<PlayerNameInfoWidget>(w =>
+        {
+            w.Root = Root("Name");
+            w.DisplayNameMesh = tag;
+        });
+        o.AddComponent<CharacterController>();
+        o.AddComponent<RPGMovement>();
+        var p = o.AddComponent<Player>(x =>
+        {
+            x.PlayerType = type;
+            x.KitMesh = body;
+            x.RadarItem = radar;
+            x.PlayerControlInfoWidget = control;
+            x.PlayerDirectionInfoWidget = direction;
+            x.PlayerHealthInfoWidget = health;
+            x.PlayerNameInfoWidget = name;
+        });
+        if (type == PlayerTypes.Goalkeeper)
+        {
+            o.AddComponent<GoalKeeperFSM>();
+        }
+        else
+        {
+            o.AddComponent<InFieldPlayerFSM>();
+        }
+
+        var keeperLook = new KitLook { Shirt = Color.FromRgb(10, 200, 10) };
+        var outfieldLook = new KitLook { Shirt = Color.FromRgb(200, 10, 10) };
+        var kit = new InGameKitDto(new KitDto { Color = Color.FromRgb(1, 2, 3), GoalKeeperKit = keeperLook, InFieldPlayerKit = outfieldLook });
+        var s = Example();
+        p.TeamGoal = f.HomeGoal;
+        p.OppGoal = f.AwayGoal;
+        p.Init(0.5f, 15f, 5f, 20f, 1f, 0.5f, 1f, 1f, 10f, 8f, 5f, 10f, 1f, 4f, s.JogSpeed, 0.5f, 0.5f, 0.3f, 0.5f, 30f, 0.5f, s.Speed, null, kit, s.Record, f.HomeTeam);
+        Assert.Equal("7. Ayla", tag.Text);
+        Assert.False(widgets[3].ActiveSelf);
+
+        var look = type == PlayerTypes.Goalkeeper ? keeperLook : outfieldLook;
+        Assert.Same(look, p.Kit);
+        Assert.Equal(look.Shirt, body.Color);
+        Assert.Equal(Color.FromRgb(1, 2, 3), radarRenderer.Color);
+
+        // The machine's first state hides every widget.
+        o.SetActive(true);
+        foreach (var w in widgets)
+        {
+            w.SetActive(true);
+        }
+
+        f.Start();
+        Assert.All(widgets, w => Assert.False(w.ActiveSelf));
+        Assert.Equal(0, f.Sink.ErrorCount);
     }
 
     [Fact]

@@ -228,6 +228,37 @@ public sealed class PlayerQueryTests
         Assert.Equal(expected, p.IsInsideMyTeamEighteenArea());
     }
 
+    [Fact]
+    public void TouchingTheBallMakesThePlayerItsLastToucher()
+    {
+        var f = new PlayerFixture(withGround: true);
+        var first = f.AddHome(0f, 5f);
+        var second = f.AddAway(0.2f, -5f);
+        f.PlaceBall(0f, 0f);
+        f.Start();
+        Assert.Null(f.Ball.OwnerWithLastTouch);
+
+        // Rolled into the first player, the ball bounces back towards the second.
+        f.Ball.KickToPoint(first.Position, 8f);
+        for (var i = 0; i < 60 && f.Ball.OwnerWithLastTouch is null; i++)
+        {
+            f.Engine.Step(1f / 60f);
+        }
+
+        Assert.Same(first, f.Ball.OwnerWithLastTouch);
+
+        f.Ball.RigidBody.Velocity = Vector3.Zero;
+        f.PlaceBall(0.2f, -3f);
+        f.Ball.KickToPoint(second.Position, 8f);
+        for (var i = 0; i < 60 && f.Ball.OwnerWithLastTouch == first; i++)
+        {
+            f.Engine.Step(1f / 60f);
+        }
+
+        Assert.Same(second, f.Ball.OwnerWithLastTouch);
+        Assert.Equal(0, f.Sink.ErrorCount);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, "expected " + expected + " but was " + actual);
 }

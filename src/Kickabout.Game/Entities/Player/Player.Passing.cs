@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kickabout.Engine;
 
 namespace Kickabout.Game.Entities;
@@ -21,18 +22,41 @@ public sealed partial class Player
     private const float CornerKickRange = 43f;
     private const float BlindLongPassDistance = 30f;
 
+    // Below this squared length a line has no direction (the projection onto it is zero).
+    private const float ProjectEpsilon = 1e-15f;
+
     // The ring's directions: the facing turned by i × 45° about the vertical.
     private static readonly float[] RingCos = MakeRing(MathF.Cos);
     private static readonly float[] RingSin = MakeRing(MathF.Sin);
 
     private readonly List<Vector3> _passOptions = new(RingPoints + 1);
-    private readonly List<Vector3> _receiverOptions = new(RingPoints + 2);
+    private readonly Vector3[] _receiverOptions = new Vector3[RingPoints + 2];
+    private ReceiverOptions[] _receivers = new ReceiverOptions[16];
+    private Vector3[] _receiverOptionSpots = new Vector3[16 * (RingPoints + 2)];
     private readonly List<Player> _passCandidates = new(16);
     private readonly List<ThrowInOption> _throwInOptions = new(16 * (RingPoints + 1));
     private readonly List<int> _throwInFirstOption = new(17);
     private readonly Pass _optionPass = new();
     private readonly Pass _bestPass = new();
     private readonly Pass _setPiecePass = new();
+
+    // What a search reads over and over, taken once when the outermost search starts: the ball, where the opponents
+    // stand, and (per passer and receiver) which opponents stand between them.
+    private int[] _optionOrder = new int[RingPoints + 2];
+    private float[] _optionDistance = new float[RingPoints + 2];
+    private Vector3[] _opponentSpots = new Vector3[16];
+    private sbyte[] _opponentBetween = new sbyte[16];
+    private int _opponentCount;
+    private int _searchDepth;
+    private Ball? _searchBall;
+    private Vector3 _searchBallPosition;
+    private Vector3 _searchBallGround;
+    private float _searchFriction;
+    private bool _betweenValid;
+    private int _lastSpoiler;
+    private Vector3 _betweenAxis;
+    private Vector3 _betweenFrom;
+    private Vector3 _betweenReceiver;
 
     /// <summary>
     /// The best open-play pass to any team-mate, or false. With considerPassSafety false the opponents are not asked
@@ -41,10 +65,20 @@ public sealed partial class Player
     /// </summary>
     public bool CanPass([NotNullWhen(true)] out Pass? result, bool considerPassSafety)
     {
+        using var search = new Search(this);
         var goal = OppGoal.Position;
-        var found = false;
-        var bestDistance = float.PositiveInfinity;
+
+        // Each receiver's target options and his long-or-short draw come first, in team order, so that the random
+        // draws are those of a search that takes the receivers one by one.
         var members = _teamMembers;
+        if (_receivers.Length < members.Count)
+        {
+            _receivers = new ReceiverOptions[members.Count];
+            _receiverOptionSpots = new Vector3[members.Count * (RingPoints + 2)];
+        }
+
+        var receivers = _receivers;
+        var count = 0;
         for (var i = 0; i < members.Count; i++)
         {
             var m = members[i];
@@ -53,17 +87,51 @@ public sealed partial class Player
                 continue;
             }
 
-            var pass = FindBestPass(m, considerPassSafety, false);
+            var receiverPosition = m.Position;
+            var start = count * (RingPoints + 2);
+            var optionCount = GatherReceiverOptions(receiverPosition, receiverPosition, _receiverOptionSpots.AsSpan(start, RingPoints + 2));
+            var isLong = Engine.Rng.Value <= LongBallFrequency;
+
+            // No target lies farther than the minimum pass distance from him: a bound on how near the goal his pass
+            // can end, kept a little low so that rounding never lifts it above a target's own distance.
+            var bound = Vector3.Distance(receiverPosition, goal) - (_distancePassMin * 1.001f) - 0.001f;
+            receivers[count] = new ReceiverOptions(m, start, optionCount, isLong, bound, i);
+
+            // In order of that bound, the team order on a tie.
+            for (var j = count++; j > 0 && Precedes(receivers[j], receivers[j - 1]); j--)
+            {
+                (receivers[j], receivers[j - 1]) = (receivers[j - 1], receivers[j]);
+            }
+        }
+
+        // The pass nearest the goal wins, the earlier in team order on a tie; a receiver whose every target lies
+        // beyond the best so far cannot change it, and neither can any after him in bound order.
+        var found = false;
+        var bestDistance = float.PositiveInfinity;
+        var bestOrder = int.MaxValue;
+        for (var n = 0; n < count; n++)
+        {
+            ref readonly var r = ref receivers[n];
+            if (found && (r.Bound > bestDistance || (r.Bound == bestDistance && r.TeamOrder > bestOrder)))
+            {
+                break;
+            }
+
+            var options = new ReadOnlySpan<Vector3>(_receiverOptionSpots, r.Start, r.Count);
+            var pass = r.IsLong
+                ? BestLongPass(_searchBallPosition, options, r.Player, considerPassSafety)
+                : BestShortPass(_searchBallPosition, options, r.Player, false, considerPassSafety);
             if (pass is null)
             {
                 continue;
             }
 
             var distance = Vector3.Distance(pass.ToPosition, goal);
-            if (!found || distance < bestDistance)
+            if (!found || distance < bestDistance || (distance == bestDistance && r.TeamOrder < bestOrder))
             {
                 found = true;
                 bestDistance = distance;
+                bestOrder = r.TeamOrder;
                 _bestPass.CopyFrom(pass);
             }
         }
@@ -83,77 +151,131 @@ public sealed partial class Player
     public Pass? FindBestPass(Vector3 toPosition, Player receiver, bool considerPassSafety, bool considerPlayerClosestToMe)
     {
         _ = considerPlayerClosestToMe;
-        var ball = MatchBall;
-        var receiverPosition = receiver.Position;
-        var towardsBall = VectorMath.Normalize(ball.NormalizedPosition - receiverPosition);
-
-        var ring = GetPassPositionOptions(toPosition);
-        var options = _receiverOptions;
-        options.Clear();
-        for (var i = 0; i < ring.Count; i++)
-        {
-            var o = ring[i];
-            if (Vector3.Dot(towardsBall, VectorMath.Normalize(o - receiverPosition)) > 0f)
-            {
-                options.Add(o);
-            }
-        }
-
-        options.Add(toPosition);
-
-        return Engine.Rng.Value <= LongBallFrequency
-            ? FindBestLongPass(ball.Position, options, receiver, considerPassSafety)
-            : FindBestShortPass(ball.Position, options, receiver, false, considerPassSafety);
+        using var search = new Search(this);
+        return BestPass(toPosition, receiver, considerPassSafety);
     }
 
-    /// <summary>The feasible long pass to the option nearest the origin (the first on a tie), or null.</summary>
+    /// <summary>
+    /// The feasible long pass to the option nearest the origin (the first on a tie), or null. Options 100 or more away
+    /// are never chosen.
+    /// </summary>
     public Pass? FindBestLongPass(Vector3 fromPosition, List<Vector3> toPassOptions, Player? receiver, bool considerPassSafety)
     {
-        var found = false;
-        var bestDistance = NoPassDistance;
-        for (var i = 0; i < toPassOptions.Count; i++)
-        {
-            var o = toPassOptions[i];
-            if (!CanMakeLongPass(fromPosition, o, receiver, out var time, out var power, considerPassSafety))
-            {
-                continue;
-            }
-
-            var distance = Vector3.Distance(fromPosition, o);
-            if (distance < bestDistance)
-            {
-                found = true;
-                bestDistance = distance;
-                _optionPass.Init(time, power, PassTypesEnum.Long, fromPosition, o, receiver);
-            }
-        }
-
-        return found ? _optionPass : null;
+        using var search = new Search(this);
+        return BestLongPass(fromPosition, CollectionsMarshal.AsSpan(toPassOptions), receiver, considerPassSafety);
     }
 
     /// <summary>The feasible ground pass to the option nearest the origin (the first on a tie), or null.</summary>
     public Pass? FindBestShortPass(Vector3 fromPosition, List<Vector3> toPassOptions, Player? receiver, bool considerPassDist, bool considerPassSafety)
     {
-        var found = false;
-        var bestDistance = NoPassDistance;
-        for (var i = 0; i < toPassOptions.Count; i++)
+        using var search = new Search(this);
+        return BestShortPass(fromPosition, CollectionsMarshal.AsSpan(toPassOptions), receiver, considerPassDist, considerPassSafety);
+    }
+
+    private Pass? BestPass(Vector3 toPosition, Player receiver, bool considerPassSafety)
+    {
+        var options = _receiverOptions.AsSpan();
+        var count = GatherReceiverOptions(toPosition, receiver.Position, options);
+        return Engine.Rng.Value <= LongBallFrequency
+            ? BestLongPass(_searchBallPosition, options[..count], receiver, considerPassSafety)
+            : BestShortPass(_searchBallPosition, options[..count], receiver, false, considerPassSafety);
+    }
+
+    /// <summary>
+    /// The target options around a point for a receiver: the ring points on the ball's side of him (he meets the ball
+    /// by moving towards it), then the point itself. Draws the ring's eight radii.
+    /// </summary>
+    private int GatherReceiverOptions(Vector3 toPosition, Vector3 receiverPosition, Span<Vector3> options)
+    {
+        Span<Vector3> ring = stackalloc Vector3[RingPoints + 1];
+        FillPassPositionOptions(toPosition, ring);
+        var towardsBall = VectorMath.Normalize(_searchBallGround - receiverPosition);
+        var count = 0;
+        for (var i = 0; i < ring.Length; i++)
         {
-            var o = toPassOptions[i];
-            if (!CanMakeShortPass(fromPosition, o, receiver, out var time, out var power, considerPassDist, considerPassSafety))
+            var o = ring[i];
+            if (Vector3.Dot(towardsBall, VectorMath.Normalize(o - receiverPosition)) > 0f)
+            {
+                options[count++] = o;
+            }
+        }
+
+        options[count++] = toPosition;
+        return count;
+    }
+
+    private Pass? BestLongPass(Vector3 fromPosition, ReadOnlySpan<Vector3> toPassOptions, Player? receiver, bool considerPassSafety)
+    {
+        var receiverPosition = receiver?.Position ?? default;
+        var count = SortOptionsByDistance(fromPosition, toPassOptions);
+        for (var n = 0; n < count; n++)
+        {
+            var o = toPassOptions[_optionOrder[n]];
+            if (LongPass(fromPosition, o, receiver, receiverPosition, out var time, out var power, considerPassSafety))
+            {
+                _optionPass.Init(time, power, PassTypesEnum.Long, fromPosition, o, receiver);
+                return _optionPass;
+            }
+        }
+
+        return null;
+    }
+
+    private Pass? BestShortPass(Vector3 fromPosition, ReadOnlySpan<Vector3> toPassOptions, Player? receiver, bool considerPassDist, bool considerPassSafety)
+    {
+        var receiverPosition = receiver?.Position ?? default;
+        var count = SortOptionsByDistance(fromPosition, toPassOptions);
+        for (var n = 0; n < count; n++)
+        {
+            var o = toPassOptions[_optionOrder[n]];
+            if (ShortPass(fromPosition, o, receiver, receiverPosition, out var time, out var power, considerPassDist, considerPassSafety))
+            {
+                _optionPass.Init(time, power, PassTypesEnum.Short, fromPosition, o, receiver);
+                return _optionPass;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Orders the options under 100 from the origin by distance, the earlier first on a tie, into the option-order
+    /// buffer, and returns how many there are. The first feasible option in this order is the one a scan of the list
+    /// for the nearest feasible option would keep, so the feasibility tests stop there.
+    /// </summary>
+    private int SortOptionsByDistance(Vector3 fromPosition, ReadOnlySpan<Vector3> options)
+    {
+        if (_optionOrder.Length < options.Length)
+        {
+            _optionOrder = new int[options.Length];
+            _optionDistance = new float[options.Length];
+        }
+
+        var order = _optionOrder;
+        var distances = _optionDistance;
+        var count = 0;
+        for (var i = 0; i < options.Length; i++)
+        {
+            var d = Vector3.Distance(fromPosition, options[i]);
+            if (!(d < NoPassDistance))
             {
                 continue;
             }
 
-            var distance = Vector3.Distance(fromPosition, o);
-            if (distance < bestDistance)
+            // Insertion after every option at most as near: ties keep list order.
+            var j = count++;
+            while (j > 0 && distances[j - 1] > d)
             {
-                found = true;
-                bestDistance = distance;
-                _optionPass.Init(time, power, PassTypesEnum.Short, fromPosition, o, receiver);
+                distances[j] = distances[j - 1];
+                order[j] = order[j - 1];
+                j--;
             }
+
+            distances[j] = d;
+            order[j] = i;
         }
 
-        return found ? _optionPass : null;
+        return count;
     }
 
     /// <summary>
@@ -161,6 +283,12 @@ public sealed partial class Player
     /// receiver there no later than the ball, and (when asked) no opponent threatening the landing point.
     /// </summary>
     public bool CanMakeLongPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, out float ballTimeToTarget, out float kickPower, bool considerPassSafety)
+    {
+        using var search = new Search(this);
+        return LongPass(fromPosition, toPosition, receiver, receiver?.Position ?? default, out ballTimeToTarget, out kickPower, considerPassSafety);
+    }
+
+    private bool LongPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, Vector3 receiverSpot, out float ballTimeToTarget, out float kickPower, bool considerPassSafety)
     {
         ballTimeToTarget = 0f;
         kickPower = 0f;
@@ -194,13 +322,12 @@ public sealed partial class Player
         Vector3? receiverPosition = null;
         if (receiver is not null)
         {
-            var r = receiver.Position;
-            if (Vector3.Distance(r, toPosition) / ActualSprintSpeed > ballTimeToTarget)
+            if (Vector3.Distance(receiverSpot, toPosition) / ActualSprintSpeed > ballTimeToTarget)
             {
                 return false;
             }
 
-            receiverPosition = r;
+            receiverPosition = receiverSpot;
         }
 
         return !considerPassSafety || IsLongPassSafeFromAllOpponents(fromPosition, receiverPosition, toPosition, kickPower, ballTimeToTarget);
@@ -212,6 +339,12 @@ public sealed partial class Player
     /// </summary>
     public bool CanMakeShortPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, out float ballTimeToTarget, out float kickPower, bool considerPassDist, bool considerPassSafety)
     {
+        using var search = new Search(this);
+        return ShortPass(fromPosition, toPosition, receiver, receiver?.Position ?? default, out ballTimeToTarget, out kickPower, considerPassDist, considerPassSafety);
+    }
+
+    private bool ShortPass(Vector3 fromPosition, Vector3 toPosition, Player? receiver, Vector3 receiverSpot, out float ballTimeToTarget, out float kickPower, bool considerPassDist, bool considerPassSafety)
+    {
         ballTimeToTarget = 0f;
         kickPower = 0f;
         var distance = Vector3.Distance(fromPosition, toPosition);
@@ -220,8 +353,7 @@ public sealed partial class Player
             return false;
         }
 
-        var ball = MatchBall;
-        var friction = ball.Friction;
+        var friction = _searchFriction;
         kickPower = FloatMath.Clamp(
             MathF.Sqrt((_ballShortPassArriveVelocity * _ballShortPassArriveVelocity) - (2f * friction * distance)),
             0f,
@@ -235,16 +367,15 @@ public sealed partial class Player
         Vector3? receiverPosition = null;
         if (receiver is not null)
         {
-            var r = receiver.Position;
-            if (ballTimeToTarget < Vector3.Distance(r, toPosition) / ActualSprintSpeed)
+            if (ballTimeToTarget < Vector3.Distance(receiverSpot, toPosition) / ActualSprintSpeed)
             {
                 return false;
             }
 
-            receiverPosition = r;
+            receiverPosition = receiverSpot;
         }
 
-        return !considerPassSafety || IsShortBallKickSafe(fromPosition, receiverPosition, toPosition, kickPower, ball.NormalizedPosition, friction);
+        return !considerPassSafety || IsShortBallKickSafe(fromPosition, receiverPosition, toPosition, kickPower, _searchBallGround, friction);
     }
 
     /// <summary>
@@ -261,26 +392,38 @@ public sealed partial class Player
     /// </summary>
     public List<Vector3> GetPassPositionOptions(Vector3 position)
     {
+        Span<Vector3> ring = stackalloc Vector3[RingPoints + 1];
+        FillPassPositionOptions(position, ring);
         var options = _passOptions;
         options.Clear();
-        options.Add(position);
-        var facing = Transform.Forward;
-        var rng = Engine.Rng;
-        for (var i = 0; i < RingPoints; i++)
+        for (var i = 0; i < ring.Length; i++)
         {
-            var c = RingCos[i];
-            var s = RingSin[i];
-            var direction = new Vector3((facing.X * c) + (facing.Z * s), facing.Y, (facing.Z * c) - (facing.X * s));
-            options.Add(position + (direction * (_distancePassMin * rng.Value)));
+            options.Add(ring[i]);
         }
 
         return options;
     }
 
+    private void FillPassPositionOptions(Vector3 position, Span<Vector3> options)
+    {
+        options[0] = position;
+        var facing = Transform.Forward;
+        var rng = Engine.Rng;
+        var minimum = _distancePassMin;
+        for (var i = 0; i < RingPoints; i++)
+        {
+            var c = RingCos[i];
+            var s = RingSin[i];
+            var direction = new Vector3((facing.X * c) + (facing.Z * s), facing.Y, (facing.Z * c) - (facing.X * s));
+            options[i + 1] = position + (direction * (minimum * rng.Value));
+        }
+    }
+
     /// <summary>Whether no opponent can cut out a ground pass.</summary>
     public bool IsShortBallKickSafeFromAllOpponents(Vector3 fromPosition, Vector3? receiverPosition, Vector3 toPosition, float initialBallVelocity)
     {
-        var ball = MatchBall;
+        using var search = new Search(this);
+        var ball = search.Ball;
         return IsShortBallKickSafe(fromPosition, receiverPosition, toPosition, initialBallVelocity, ball.NormalizedPosition, ball.Friction);
     }
 
@@ -294,10 +437,11 @@ public sealed partial class Player
     /// <summary>Whether no opponent threatens the landing point of a lofted pass.</summary>
     public bool IsLongPassSafeFromAllOpponents(Vector3 initialPosition, Vector3? receiverPosition, Vector3 target, float initialBallVelocity, float time)
     {
-        var opponents = _oppositionMembers;
-        for (var i = 0; i < opponents.Count; i++)
+        using var search = new Search(this);
+        var spots = _opponentSpots;
+        for (var i = 0; i < _opponentCount; i++)
         {
-            if (!IsLongPassSafeFromOpponent(initialPosition, target, opponents[i].Position, receiverPosition, initialBallVelocity, time))
+            if (!IsLongPassSafeFromOpponent(initialPosition, target, spots[i], receiverPosition, initialBallVelocity, time))
             {
                 return false;
             }
@@ -361,8 +505,8 @@ public sealed partial class Player
     public bool CanMakeThrowIn(bool limitFiledOfView, Vector3 direction, [NotNullWhen(true)] out Pass? result)
     {
         result = null;
-        var ball = MatchBall;
-        var ballGround = ball.NormalizedPosition;
+        using var search = new Search(this);
+        var ballGround = search.Ball.NormalizedPosition;
         var position = Position;
         var power = FloatMath.Clamp(_ballLongPassArriveVelocity, 0f, ActualPower);
 
@@ -471,7 +615,8 @@ public sealed partial class Player
 
     private Pass PassInDirection(Vector3 direction, PassTypesEnum type)
     {
-        var ball = MatchBall;
+        using var search = new Search(this);
+        var ball = search.Ball;
         var ballPosition = ball.Position;
         var position = Position;
         var candidates = _passCandidates;
@@ -558,13 +703,78 @@ public sealed partial class Player
         return result;
     }
 
+    /// <summary>
+    /// Whether every opponent fails to cut the ball out. The answer does not depend on the order the opponents are
+    /// asked in, so the one who spoiled the last target is asked first: targets around one receiver are mostly spoiled
+    /// by the same man. Within one search the passer, the receiver and the opponents stand still, so whether an
+    /// opponent stands between passer and receiver is worked out once per receiver and reused for every target.
+    /// </summary>
     private bool IsShortBallKickSafe(Vector3 fromPosition, Vector3? receiverPosition, Vector3 toPosition, float initialBallVelocity, Vector3 ballGround, float friction)
     {
-        var opponents = _oppositionMembers;
-        for (var i = 0; i < opponents.Count; i++)
+        var spots = _opponentSpots;
+        var count = _opponentCount;
+        if (count == 0)
         {
-            if (!IsShortBallKickSafeFromOpponent(fromPosition, toPosition, opponents[i].Position, receiverPosition, initialBallVelocity, ballGround, friction))
+            return true;
+        }
+
+        var start = _lastSpoiler < count ? _lastSpoiler : 0;
+        if (receiverPosition is not { } r)
+        {
+            var noReceiverPath = toPosition - fromPosition;
+            var noReceiverPathLengthSquared = noReceiverPath.LengthSquared();
+            for (var n = 0; n < count; n++)
             {
+                var i = start + n < count ? start + n : start + n - count;
+                var o = spots[i];
+                if (Vector3.Distance(toPosition, o) <= _distanceThreatMax || !CanBeatToThePath(fromPosition, noReceiverPath, noReceiverPathLengthSquared, o, initialBallVelocity, ballGround, friction))
+                {
+                    _lastSpoiler = i;
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        if (!_betweenValid || fromPosition != _betweenFrom || r != _betweenReceiver)
+        {
+            Array.Clear(_opponentBetween, 0, count);
+            _betweenFrom = fromPosition;
+            _betweenReceiver = r;
+            _betweenAxis = VectorMath.Normalize(r - fromPosition);
+            _betweenValid = true;
+        }
+
+        var receiverToTarget = Vector3.Distance(r, toPosition);
+        var path = toPosition - fromPosition;
+        var pathLengthSquared = path.LengthSquared();
+        var axis = _betweenAxis;
+        for (var n = 0; n < count; n++)
+        {
+            var i = start + n < count ? start + n : start + n - count;
+            var o = spots[i];
+            var opponentToTarget = Vector3.Distance(toPosition, o);
+
+            // He stands on the target, or nearer it than the receiver.
+            if (opponentToTarget <= _distanceThreatMax || opponentToTarget < receiverToTarget)
+            {
+                _lastSpoiler = i;
+                return false;
+            }
+
+            // Only an opponent between the passer and the receiver can cut the ball out.
+            ref var between = ref _opponentBetween[i];
+            if (between == 0)
+            {
+                between = Vector3.Dot(axis, VectorMath.Normalize(o - fromPosition)) > 0f && Vector3.Dot(-axis, VectorMath.Normalize(o - r)) > 0f
+                    ? (sbyte)1
+                    : (sbyte)-1;
+            }
+
+            if (between > 0 && !CanBeatToThePath(fromPosition, path, pathLengthSquared, o, initialBallVelocity, ballGround, friction))
+            {
+                _lastSpoiler = i;
                 return false;
             }
         }
@@ -597,8 +807,18 @@ public sealed partial class Player
             }
         }
 
-        // Where the ball's path passes him, and when the ball (kicked now from where it lies) gets there.
-        var foot = GetPointOrthogonalToLine(fromPosition, toPosition, oppPosition);
+        var path = toPosition - fromPosition;
+        return CanBeatToThePath(fromPosition, path, path.LengthSquared(), oppPosition, initialBallVelocity, ballGround, friction);
+    }
+
+    /// <summary>Whether the ball passes an opponent's point of its path before he can come within reach of it.</summary>
+    private bool CanBeatToThePath(Vector3 fromPosition, Vector3 path, float pathLengthSquared, Vector3 oppPosition, float initialBallVelocity, Vector3 ballGround, float friction)
+    {
+        // Where the ball's path passes him (the foot of the perpendicular on the line from the origin along the path),
+        // and when the ball, kicked now from where it lies, gets there.
+        var foot = pathLengthSquared < ProjectEpsilon
+            ? fromPosition
+            : fromPosition + (path * (Vector3.Dot(oppPosition - fromPosition, path) / pathLengthSquared));
         var ballTime = TravelTime(Vector3.Distance(ballGround, foot), initialBallVelocity, friction);
 
         // He only has to come within reach of the path (the passer's reach and speed stand in for his).
@@ -624,5 +844,63 @@ public sealed partial class Player
         return values;
     }
 
+    private void BeginSearch()
+    {
+        if (_searchDepth++ > 0)
+        {
+            return;
+        }
+
+        var ball = MatchBall;
+        _searchBall = ball;
+        _searchBallPosition = ball.Position;
+        _searchBallGround = ball.NormalizedPosition;
+        _searchFriction = ball.Friction;
+        var opponents = _oppositionMembers;
+        if (_opponentSpots.Length < opponents.Count)
+        {
+            _opponentSpots = new Vector3[opponents.Count];
+            _opponentBetween = new sbyte[opponents.Count];
+        }
+
+        for (var i = 0; i < opponents.Count; i++)
+        {
+            _opponentSpots[i] = opponents[i].Position;
+        }
+
+        _opponentCount = opponents.Count;
+        _betweenValid = false;
+    }
+
+    private void EndSearch()
+    {
+        if (--_searchDepth == 0)
+        {
+            _searchBall = null;
+        }
+    }
+
+    private static bool Precedes(in ReceiverOptions a, in ReceiverOptions b) =>
+        a.Bound < b.Bound || (a.Bound == b.Bound && a.TeamOrder < b.TeamOrder);
+
     private readonly record struct ThrowInOption(Vector3 Target, float Time);
+
+    /// <summary>One receiver of an open-play search: his options in the shared buffer, his draw and his bound.</summary>
+    private readonly record struct ReceiverOptions(Player Player, int Start, int Count, bool IsLong, float Bound, int TeamOrder);
+
+    /// <summary>The span of one search, nested calls included: what it reads is taken once, at its start.</summary>
+    private readonly ref struct Search
+    {
+        private readonly Player _player;
+
+        public Search(Player player)
+        {
+            _player = player;
+            player.BeginSearch();
+        }
+
+        public Ball Ball => _player._searchBall!;
+
+        public void Dispose() => _player.EndSearch();
+    }
 }
