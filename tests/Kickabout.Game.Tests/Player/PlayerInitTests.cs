@@ -1,10 +1,13 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Engine.Animation;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Data;
+using Kickabout.Game.Animation;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Figures;
 using Kickabout.Game.States.GoalKeeper;
 using InFieldInit = Kickabout.Game.States.InField.InitMainState;
 using KeeperInit = Kickabout.Game.States.GoalKeeper.InitMainState;
@@ -221,7 +224,8 @@ public sealed class PlayerInitTests
         var f = new PlayerFixture();
         var o = new SceneObject(f.Engine, "P");
         o.SetActive(false);
-        var body = new SceneObject("Body", o.Transform).AddComponent<MeshRenderer>();
+        var rig = Figure.Create(o, PlayerAnimatorControllers.For(type), new FigureLook { Skin = FigureLook.SkinTones[0] });
+        var body = rig.SceneObject.GetComponent<FigureSkin>()!;
         var radar = new SceneObject("Radar", o.Transform);
         var radarRenderer = radar.AddComponent<MeshRenderer>();
         var widgets = new List<SceneObject>();
@@ -262,8 +266,8 @@ public sealed class PlayerInitTests
             o.AddComponent<InFieldPlayerFSM>();
         }
 
-        var keeperLook = new KitLook { Shirt = Color.FromRgb(10, 200, 10) };
-        var outfieldLook = new KitLook { Shirt = Color.FromRgb(200, 10, 10) };
+        var keeperLook = new KitLook { Shirt = Color.FromRgb(10, 200, 10), Pattern = Kickabout.Game.Data.KitPattern.Hoops, ShirtTrim = Color.FromRgb(0, 0, 0) };
+        var outfieldLook = new KitLook { Shirt = Color.FromRgb(200, 10, 10), Pattern = Kickabout.Game.Data.KitPattern.Stripes, ShirtTrim = Color.FromRgb(9, 9, 9), Shorts = Color.FromRgb(5, 5, 5) };
         var kit = new InGameKitDto(new KitDto { Color = Color.FromRgb(1, 2, 3), GoalKeeperKit = keeperLook, InFieldPlayerKit = outfieldLook });
         var s = Example();
         p.TeamGoal = f.HomeGoal;
@@ -274,7 +278,11 @@ public sealed class PlayerInitTests
 
         var look = type == PlayerTypes.Goalkeeper ? keeperLook : outfieldLook;
         Assert.Same(look, p.Kit);
-        Assert.Equal(look.Shirt, body.Color);
+        Assert.Equal(look.Shirt, body.Look.Shirt);
+        Assert.Equal(look.ShirtTrim, body.Look.PatternColor);
+        Assert.Equal(look.Shorts, body.Look.Shorts);
+        Assert.Equal(type == PlayerTypes.Goalkeeper ? Figures.KitPattern.Hoops : Figures.KitPattern.Stripes, body.Look.Pattern);
+        Assert.Equal(FigureLook.SkinTones[0], body.Look.Skin); // the player's own looks stay
         Assert.Equal(Color.FromRgb(1, 2, 3), radarRenderer.Color);
 
         // The machine's first state hides every widget.
@@ -286,6 +294,31 @@ public sealed class PlayerInitTests
 
         f.Start();
         Assert.All(widgets, w => Assert.False(w.ActiveSelf));
+        Assert.Equal(0, f.Sink.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(PlayerTypes.InFieldPlayer, "PassBall")]
+    [InlineData(PlayerTypes.InFieldPlayer, "ShootBall")]
+    [InlineData(PlayerTypes.Goalkeeper, "ScoopBall")]
+    public void TheModelsContactFrameReachesThePlayer(PlayerTypes type, string trigger)
+    {
+        var f = new PlayerFixture();
+        var p = f.AddPlayer(true, Vector3.Zero, type);
+        var rig = Figure.Create(p.SceneObject, PlayerAnimatorControllers.For(type));
+        var events = rig.SceneObject.AddComponent<PlayerAnimationEvents>(e => e.Owner = p);
+        p.Animator = rig.SceneObject.GetComponent<Animator>();
+        f.Start();
+
+        var contacts = 0;
+        p.OnInstructedToInteractWithBall += () => contacts++;
+        p.Animator!.SetTrigger(trigger);
+        f.Engine.Run(1.5f);
+        Assert.Equal(1, contacts);
+
+        // An outfield player ignores a request to go idle; neither kind comes to harm.
+        events.OnAnimationEvent(PlayerAnimationEventNames.GoToIdleState);
+        Assert.NotNull(p.InFieldPlayerFSM?.CurrentState ?? p.GoalKeeperFSM?.CurrentState);
         Assert.Equal(0, f.Sink.ErrorCount);
     }
 

@@ -5,6 +5,7 @@ using Kickabout.Engine.Animation;
 using Kickabout.Engine.Physics;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Data;
+using Kickabout.Game.Figures;
 using Kickabout.Game.States.GoalKeeper;
 using Kickabout.Game.States.InField;
 using Kickabout.Game.Ui;
@@ -142,8 +143,8 @@ public sealed partial class Player : Behaviour
 
     public SceneObject? GlovesMesh { get; set; }
 
-    /// <summary>The body part that shows the shirt colour of <see cref="Kit"/>.</summary>
-    public MeshRenderer? KitMesh { get; set; }
+    /// <summary>The figure's skin, which wears <see cref="Kit"/>.</summary>
+    public FigureSkin? KitMesh { get; set; }
 
     public Transform? ModelRoot { get; set; }
 
@@ -531,7 +532,20 @@ public sealed partial class Player : Behaviour
         Kit = _playerType == PlayerTypes.Goalkeeper ? kit.GoalKeeperKit : kit.InFieldPlayerKit;
         if (KitMesh is not null && Kit is not null)
         {
-            KitMesh.Color = Kit.Shirt;
+            KitMesh.Apply(KitMesh.Look with
+            {
+                Shirt = Kit.Shirt,
+                Pattern = Kit.Pattern switch
+                {
+                    Data.KitPattern.Stripes => Figures.KitPattern.Stripes,
+                    Data.KitPattern.Hoops => Figures.KitPattern.Hoops,
+                    Data.KitPattern.Halves => Figures.KitPattern.Halves,
+                    _ => Figures.KitPattern.Plain,
+                },
+                PatternColor = Kit.ShirtTrim,
+                Shorts = Kit.Shorts,
+                Socks = Kit.Socks,
+            });
         }
 
         var radar = RadarItem?.GetComponent<MeshRenderer>();
