@@ -94,7 +94,7 @@ public sealed partial class Player
 
             // No target lies farther than the minimum pass distance from him: a bound on how near the goal his pass
             // can end, kept a little low so that rounding never lifts it above a target's own distance.
-            var bound = Vector3.Distance(receiverPosition, goal) - (_distancePassMin * 1.001f) - 0.001f;
+            var bound = Vector3.Distance(receiverPosition, goal) - (MathF.Abs(_distancePassMin) * 1.001f) - 0.001f;
             receivers[count] = new ReceiverOptions(m, start, optionCount, isLong, bound, i);
 
             // In order of that bound, the team order on a tie.
