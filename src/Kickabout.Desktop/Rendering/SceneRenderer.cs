@@ -12,9 +12,9 @@ namespace Kickabout.Desktop.Rendering;
 
 /// <summary>
 /// Draws what an engine's visual components describe: every enabled mesh renderer with its world transform
-/// (opaque first, then blob shadows, then see-through shapes far to near), the main camera's view, the frame's
-/// debug drawing and the screen texts on a 1280x720 canvas scaled to the surface. It reads the scene and never
-/// changes it; the per-frame path allocates nothing.
+/// (opaque first, then blob shadows, then see-through shapes far to near), the world-space images and texts of the
+/// player widgets, the main camera's view, the frame's debug drawing and the screen texts on a 1280x720 canvas scaled
+/// to the surface. It reads the scene and never changes it; the per-frame path allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -43,6 +43,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _fogDensityLoc;
     private readonly List<Transparent> _transparent = new(64);
     private readonly TransparentOrder _farToNear = new();
+    private readonly TriangleBuffer _triangles = new();
+    private readonly List<ImageItem> _images = new(128);
+    private readonly List<TextItem> _worldTexts = new(64);
+    private readonly Comparison<ImageItem> _imagesFarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private readonly Comparison<TextItem> _textsFarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
     private long _frame;
 
     public SceneRenderer(Engine.Engine engine, string assetsFolder)
@@ -98,6 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 SetLight(camera, view);
                 DrawRenderers(camera);
+                DrawWorldImages(camera, overlay: false);
+                DrawWorldImages(camera, overlay: true);
                 DrawDebugShapes();
             }
             finally
@@ -105,6 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.EndMode3D();
             }
 
+            DrawWorldTexts(camera, width, height);
             DrawDebugLabels(camera, view, width, height);
         }
 
@@ -351,6 +359,120 @@ internal sealed unsafe class SceneRenderer : IDisposable
         static Vector2 Slant(Vector3 axis, Vector2 slant) => new(axis.X + (axis.Y * slant.X), axis.Z + (axis.Y * slant.Y));
     }
 
+    /// <summary>
+    /// The world-space images (markers, arrows, meters) as flat coloured triangles, alpha blended far to near. Ordinary
+    /// ones are hidden by what stands in front of them; overlay ones are drawn over everything, without depth testing.
+    /// Neither writes depth, so a see-through marker never cuts a hole in what is drawn after it.
+    /// </summary>
+    private void DrawWorldImages(EngineCamera camera, bool overlay)
+    {
+        var images = _world.WorldImages;
+        var eye = camera.Transform.Position;
+        _images.Clear();
+        for (var i = 0; i < images.Count; i++)
+        {
+            var image = images[i];
+            if (image.Overlay != overlay || image.Color.A == 0 || image.FillAmount <= 0f)
+            {
+                continue;
+            }
+
+            _images.Add(new ImageItem(image, Vector3.DistanceSquared(image.Transform.Position, eye)));
+        }
+
+        if (_images.Count == 0)
+        {
+            return;
+        }
+
+        _images.Sort(_imagesFarToNear);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if (overlay)
+        {
+            Rlgl.DisableDepthTest();
+        }
+
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < _images.Count; i++)
+        {
+            var image = _images[i].Image;
+            WorldImageGeometry.Build(image.Shape, image.Size, image.Thickness, image.FillMethod, image.FillAmount, _triangles);
+            var m = image.Transform.LocalToWorld;
+            var c = image.Color;
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var points = _triangles.Points;
+            for (var p = 0; p < points.Length; p++)
+            {
+                var w = Vector3.Transform(new Vector3(points[p], 0f), m);
+                Rlgl.Vertex3f(w.X, w.Y, -w.Z);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        if (overlay)
+        {
+            Rlgl.EnableDepthTest();
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// World-space texts (name tags): each anchor projected to the screen and the text drawn centred on it, as tall as
+    /// its height in metres at that depth (kept readable), far ones first so near ones come out on top.
+    /// </summary>
+    private void DrawWorldTexts(EngineCamera camera, int width, int height)
+    {
+        var texts = _world.WorldTexts;
+        if (texts.Count == 0)
+        {
+            return;
+        }
+
+        var t = camera.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        var screen = new Vector2(width, height);
+        var scale = UiScale(width, height);
+        _worldTexts.Clear();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i];
+            if (string.IsNullOrEmpty(text.Text) || text.Color.A == 0 || !(text.Height > 0f))
+            {
+                continue;
+            }
+
+            if (!WorldTextLayout.Project(eye, forward, up, camera.FieldOfView, camera.Near, screen, text.Transform.Position, out var pixel, out var depth))
+            {
+                continue;
+            }
+
+            var size = WorldTextLayout.DrawnSize(WorldTextLayout.PixelHeight(text.Height, depth, camera.FieldOfView, height), scale);
+            if (pixel.X < -width || pixel.X > 2 * width || pixel.Y < -size || pixel.Y > height + size)
+            {
+                continue;
+            }
+
+            _worldTexts.Add(new TextItem(text, pixel, size, depth));
+        }
+
+        _worldTexts.Sort(_textsFarToNear);
+        for (var i = 0; i < _worldTexts.Count; i++)
+        {
+            var item = _worldTexts[i];
+            var text = item.Text;
+            _text.Draw(text.Text, new Vector2(item.Pixel.X, item.Pixel.Y - (item.Size * 0.5f)), item.Size, RaylibSpace.Color(text.Color), TextAlignment.Center, text.Shadow);
+        }
+    }
+
     private void DrawDebugShapes()
     {
         var list = _world.Debug;
@@ -466,6 +588,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         return texture;
     }
+
+    private readonly record struct ImageItem(WorldImage Image, float DistanceSquared);
+
+    private readonly record struct TextItem(WorldText Text, Vector2 Pixel, float Size, float Depth);
 
     private readonly record struct Transparent(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
 
