@@ -33,6 +33,7 @@ public sealed partial class Player
     private readonly Vector3[] _receiverOptions = new Vector3[RingPoints + 2];
     private ReceiverOptions[] _receivers = new ReceiverOptions[16];
     private Vector3[] _receiverOptionSpots = new Vector3[16 * (RingPoints + 2)];
+    private int _searchedReceiverCount;
     private readonly List<Player> _passCandidates = new(16);
     private readonly List<ThrowInOption> _throwInOptions = new(16 * (RingPoints + 1));
     private readonly List<int> _throwInFirstOption = new(17);
@@ -104,6 +105,8 @@ public sealed partial class Player
             }
         }
 
+        _searchedReceiverCount = count;
+
         // The pass nearest the goal wins, the earlier in team order on a tie; a receiver whose every target lies
         // beyond the best so far cannot change it, and neither can any after him in bound order.
         var found = false;
@@ -138,6 +141,22 @@ public sealed partial class Player
 
         result = found ? _bestPass : null;
         return found;
+    }
+
+    /// <summary>How many receivers the last <see cref="CanPass"/> weighed (read-only, for tools that show the decision).</summary>
+    public int SearchedPassReceiverCount => _searchedReceiverCount;
+
+    /// <summary>The receiver the last <see cref="CanPass"/> weighed at an index below <see cref="SearchedPassReceiverCount"/>.</summary>
+    public Player SearchedPassReceiver(int index) => _receivers[CheckSearched(index)].Player;
+
+    /// <summary>
+    /// The target points the last <see cref="CanPass"/> weighed for that receiver: the ring options on the ball's side
+    /// of him, then his own spot. Valid until this player's next pass search.
+    /// </summary>
+    public ReadOnlySpan<Vector3> SearchedPassOptions(int index)
+    {
+        ref readonly var r = ref _receivers[CheckSearched(index)];
+        return new ReadOnlySpan<Vector3>(_receiverOptionSpots, r.Start, r.Count);
     }
 
     /// <summary>The best pass to a receiver around his current position, long or short at random.</summary>
@@ -886,6 +905,9 @@ public sealed partial class Player
     private readonly record struct ThrowInOption(Vector3 Target, float Time);
 
     /// <summary>One receiver of an open-play search: his options in the shared buffer, his draw and his bound.</summary>
+    private int CheckSearched(int index) =>
+        (uint)index < (uint)_searchedReceiverCount ? index : throw new ArgumentOutOfRangeException(nameof(index));
+
     private readonly record struct ReceiverOptions(Player Player, int Start, int Count, bool IsLong, float Bound, int TeamOrder);
 
     /// <summary>The span of one search, nested calls included: what it reads is taken once, at its start.</summary>
