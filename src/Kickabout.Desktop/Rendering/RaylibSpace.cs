@@ -24,5 +24,12 @@ internal static class RaylibSpace
             m.M14, m.M24, -m.M34, m.M44);
     }
 
+    /// <summary>The game transform M as F·M·F in the game's own row-vector form: what moves raylib-space points.</summary>
+    public static Matrix4x4 Mirrored(in Matrix4x4 m) => new(
+        m.M11, m.M12, -m.M13, m.M14,
+        m.M21, m.M22, -m.M23, m.M24,
+        -m.M31, -m.M32, m.M33, -m.M34,
+        m.M41, m.M42, -m.M43, m.M44);
+
     public static RlColor Color(EngineColor c) => new(c.R, c.G, c.B, c.A);
 }

@@ -12,7 +12,8 @@ namespace Kickabout.Desktop.Rendering;
 
 /// <summary>
 /// Draws what an engine's visual components describe: every enabled mesh renderer with its world transform
-/// (opaque first, then blob shadows, then see-through shapes far to near), the world-space images and texts of the
+/// (opaque first, the lit plain boxes, spheres and cylinders of the figures in one batch, then blob shadows, then
+/// see-through shapes far to near), the world-space images and texts of the
 /// player widgets, the main camera's view, the frame's debug drawing and the screen texts on a 1280x720 canvas scaled
 /// to the surface. It reads the scene and never changes it; the per-frame path allocates nothing.
 /// </summary>
@@ -26,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly RenderWorld _world;
     private readonly ShapeMeshes _shapes;
+    private readonly ShapeBatch _batch;
     private readonly TextureCache _textures = new();
     private readonly MeshCache _meshes;
     private readonly TextRenderer _text;
@@ -80,7 +82,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _unlit = Raylib.LoadMaterialDefault();
         _blob = MakeBlobTexture();
+        _batch = new ShapeBatch(_white);
     }
+
+    /// <summary>Shapes that went through the batch so far, and the draw calls they took.</summary>
+    public long BatchedShapes => _batch.ShapeCount;
+
+    public long BatchDraws => _batch.DrawCount;
 
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount => _frame;
@@ -132,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _meshes.Dispose();
         _shapes.Dispose();
+        _batch.Dispose();
         _text.Dispose();
         Raylib.UnloadTexture(_blob);
         if (Raylib.IsShaderValid(_litShader))
@@ -195,9 +204,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            // Lit plain parts (the figures' limbs, heads and kits) go into one batch; the rest are drawn one by one.
+            if (r.Lit && r.Texture is null && ShapeBatch.Accepts(r.Shape, world))
+            {
+                _batch.Add(r.Shape, world, r.Color, _lit);
+                continue;
+            }
+
             DrawShape(r, world);
         }
 
+        _batch.Flush(_lit);
         DrawShadows();
 
         // See-through shapes far to near, testing depth but not writing it.

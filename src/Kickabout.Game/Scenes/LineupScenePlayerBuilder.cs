@@ -1,0 +1,142 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Engine.Animation;
+using Kickabout.Engine.Physics;
+using Kickabout.Engine.Rendering;
+using Kickabout.Game.Animation;
+using Kickabout.Game.Data;
+using Kickabout.Game.Entities;
+using Kickabout.Game.Figures;
+using Kickabout.Game.States.GoalKeeper;
+using Kickabout.Game.States.InField;
+using G = Kickabout.Game.Scenes.PitchGeometry;
+
+namespace Kickabout.Game.Scenes;
+
+/// <summary>
+/// Builds one footballer as the player entity expects him: the capsule on the "Player" layer, his marking slot, the
+/// steering, the one machine his type drives, the figure (rig, skin in his kit, animator with his type's controller)
+/// with the animation-event component, the ball points and the four widgets, all referenced from his
+/// <see cref="Player"/>. The object is left inactive-ready: the caller sets him up with Init and activates him.
+/// </summary>
+public static class LineupScenePlayerBuilder
+{
+    public const float CapsuleRadius = 0.4f;
+
+    public const float CapsuleHeight = 1.8f;
+
+    /// <summary>The kit's look on a figure: outfield or goalkeeper colours, gloves for the keeper, his own skin and hair.</summary>
+    public static FigureLook LookOf(KitLook? kit, bool goalkeeper, int seed)
+    {
+        var look = new FigureLook { Gloves = goalkeeper };
+        if (kit is not null)
+        {
+            look = look with
+            {
+                Shirt = kit.Shirt,
+                Pattern = kit.Pattern switch
+                {
+                    Data.KitPattern.Stripes => Figures.KitPattern.Stripes,
+                    Data.KitPattern.Hoops => Figures.KitPattern.Hoops,
+                    Data.KitPattern.Halves => Figures.KitPattern.Halves,
+                    _ => Figures.KitPattern.Plain,
+                },
+                PatternColor = kit.ShirtTrim,
+                Shorts = kit.Shorts,
+                Socks = kit.Socks,
+            };
+        }
+
+        return look.ForPlayer(seed);
+    }
+
+    /// <summary>Makes the player object under <paramref name="parent"/> at a world pose.</summary>
+    public static Player Build(Transform parent, string name, PlayerTypes type, FigureLook look, Vector3 position, Quaternion rotation)
+    {
+        var o = new SceneObject(name, parent) { Layer = Layers.NameToLayer(G.PlayerLayer) };
+        o.Transform.SetPositionAndRotation(position, rotation);
+        o.AddComponent<CharacterController>(c =>
+        {
+            c.Radius = CapsuleRadius;
+            c.Height = CapsuleHeight;
+            c.Center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+        });
+        o.AddComponent<SupportSpot>();
+        o.AddComponent<RPGMovement>();
+        if (type == PlayerTypes.Goalkeeper)
+        {
+            o.AddComponent<GoalKeeperFSM>();
+        }
+        else
+        {
+            o.AddComponent<InFieldPlayerFSM>();
+        }
+
+        var rig = Figure.Create(o, PlayerAnimatorControllers.For(type), look);
+        var widgets = PlayerWidgetsBuilder.Build(o.Transform);
+        var front = Point(o.Transform, "BallFrontPosition", new Vector3(0f, 0f, CapsuleRadius + 1f));
+        var top = Point(o.Transform, "BallTopPosition", new Vector3(0f, CapsuleHeight + 0.1f, 0f));
+        var dropKick = Point(o.Transform, "BallDropKickPosition", new Vector3(0f, 0.9f, 0.45f));
+        var skin = rig.SceneObject.GetComponent<FigureSkin>();
+
+        var player = o.AddComponent<Player>(p =>
+        {
+            p.PlayerType = type;
+            p.Animator = rig.Animator;
+            p.ModelRoot = rig.Transform;
+            p.KitMesh = skin;
+            p.BallLeftHand = rig.LeftHandAnchor;
+            p.BallRightHand = rig.RightHandAnchor;
+            p.BallFrontPosition = front;
+            p.BallTopPosition = top;
+            p.BallDropKickPosition = dropKick;
+            p.PlayerControlInfoWidget = widgets.Control;
+            p.PlayerDirectionInfoWidget = widgets.Direction;
+            p.PlayerHealthInfoWidget = widgets.Health;
+            p.PlayerNameInfoWidget = widgets.Name;
+        });
+        rig.SceneObject.AddComponent<PlayerAnimationEvents>(e => e.Owner = player);
+        return player;
+    }
+
+    /// <summary>
+    /// Sets a player up from his side's difficulty values, tactics, kit and record, as the team's player set-up does.
+    /// </summary>
+    public static void Init(Player player, MatchDifficultyTeamParam values, InGameTeamDto side, InGamePlayerDto record, Team team)
+    {
+        player.Init(
+            values.AiUpdateFrequency,
+            values.DistancePassMax,
+            values.DistancePassMin,
+            values.DistanceShotValidMax,
+            values.DistanceTendGoal,
+            values.DistanceThreatMax,
+            values.DistanceThreatMin,
+            values.DistanceThreatTrack,
+            values.DistanceWonderMax,
+            values.VelocityLongPassArrive,
+            values.VelocityShortPassArrive,
+            values.VelocityShotArrive,
+            values.DiveDistance,
+            values.DiveSpeed,
+            values.JogSpeed,
+            values.JumpHeight,
+            side.AttackTactic?.ForwardRunProbability ?? 0f,
+            side.AttackTactic?.LongBallProbability ?? 0f,
+            side.DefendTactic?.TightPressFrequency ?? 0.5f,
+            values.Power,
+            values.Reach,
+            values.Speed,
+            team.PitchRegions,
+            side.Kit,
+            record,
+            team);
+    }
+
+    private static Transform Point(Transform parent, string name, Vector3 local)
+    {
+        var t = new SceneObject(name, parent).Transform;
+        t.LocalPosition = local;
+        return t;
+    }
+}
