@@ -75,6 +75,41 @@ public class BallMotionTests
         Assert.Equal(spins, QuaternionMath.Angle(before, model.LocalRotation) > 0.01f);
     }
 
+    /// <summary>
+    /// The model turns by 200 x 200 x speed degrees each rendered frame about its right direction, whatever the
+    /// frame's length: at 0.011 m/s that is 440° a frame, seen as 80°.
+    /// </summary>
+    [Fact]
+    public void TheModelTurnsByTheSpeedTimesFortyThousandDegreesEveryFrameWhateverItsLength()
+    {
+        var rig = new BallRig(ground: false);
+        rig.Ball.DisablePhysics();
+        rig.Ball.IsAutoRotatingBall = true;
+        rig.Ball.RigidBody.Velocity = new Vector3(0f, 0f, 0.011f);
+        var model = rig.Ball.BallModel!.Transform;
+        model.LocalRotation = Quaternion.Identity;
+
+        rig.Engine.Step(0.02f);
+        Assert.True(QuaternionMath.Angle(QuaternionMath.AngleAxis(80f, VectorMath.Right), model.LocalRotation) < 0.05f);
+        rig.Engine.Step(0.05f);
+        Assert.True(QuaternionMath.Angle(QuaternionMath.AngleAxis(160f, VectorMath.Right), model.LocalRotation) < 0.05f);
+    }
+
+    /// <summary>The ground ray starts at the ball's centre and reaches 0.05 below the ball.</summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.03f, true)]
+    [InlineData(0.08f, false)]
+    public void TheBallIsGroundedWithinFiveCentimetresOfTheGround(float height, bool grounded)
+    {
+        var rig = new BallRig(position: new Vector3(2f, height, -1f));
+        rig.Ball.RigidBody.UseGravity = false;
+        rig.Ball.RigidBody.Velocity = new Vector3(4f, 0f, 0f);
+        rig.Steps(1);
+        Assert.Equal(grounded, rig.Ball.IsGrounded);
+        Assert.Equal(grounded, rig.Ball.RigidBody.Velocity.X < 4f);
+    }
+
     [Fact]
     public void TrapAndPhysicsSwitches()
     {

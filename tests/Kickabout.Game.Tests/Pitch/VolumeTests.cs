@@ -33,6 +33,8 @@ public class VolumeTests
     [InlineData(-45f, -5f, "home", "left")]
     [InlineData(-45f, 6f, "home", "right")]
     [InlineData(-45f, -25f, "home", "left")]
+    [InlineData(-45f, 4f, "home", "right")] // a ball's width clear of the post
+    [InlineData(45f, 4f, "away", "left")]
     [InlineData(45f, -5f, "away", "right")]
     [InlineData(45f, 5f, "away", "left")]
     [InlineData(45f, 20f, "away", "left")]
