@@ -322,6 +322,77 @@ public sealed class PlayerInitTests
         Assert.Equal(0, f.Sink.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(PlayerTypes.InFieldPlayer)]
+    [InlineData(PlayerTypes.Goalkeeper)]
+    public void TheModelsAnimationPassesReachTheMachineOfThePlayersTypeOncePerFrame(PlayerTypes type)
+    {
+        var f = new PlayerFixture();
+        var p = f.AddPlayer(true, Vector3.Zero, type);
+        var rig = Figure.Create(p.SceneObject, PlayerAnimatorControllers.For(type));
+        rig.SceneObject.AddComponent<PlayerAnimationEvents>(e => e.Owner = p);
+        p.Animator = rig.SceneObject.GetComponent<Animator>();
+        f.Start();
+
+        var probe = new ProbeState();
+        Kickabout.Game.Framework.IFSM machine = type == PlayerTypes.Goalkeeper ? p.GoalKeeperFSM! : p.InFieldPlayerFSM!;
+        machine.CurrentState = probe;
+        for (var i = 0; i < 30; i++)
+        {
+            f.Engine.Step(1f / 60f);
+        }
+
+        Assert.Equal(30, probe.IkCalls);
+        Assert.Equal(0, probe.LastIkLayer);
+        Assert.Equal(30, probe.MoveCalls);
+        Assert.Equal(0, f.Sink.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(true)] // the team sets the player up before his machine starts
+    [InlineData(false)] // set up only after his machine has started without a decision period
+    public void DecisionsRunOncePerPeriodFromTheSetUpOn(bool setUpFirst)
+    {
+        var f = new PlayerFixture();
+        var o = new SceneObject(f.Engine, "P");
+        o.SetActive(false);
+        o.AddComponent<CharacterController>();
+        o.AddComponent<RPGMovement>();
+        var p = o.AddComponent<Player>();
+        o.AddComponent<InFieldPlayerFSM>();
+        p.TeamMembers = f.Home;
+        p.OppositionMembers = f.Away;
+        p.TeamGoal = f.HomeGoal;
+        p.OppGoal = f.AwayGoal;
+        var setup = Example() with { AiUpdateFrequency = 0.5f };
+        if (setUpFirst)
+        {
+            f.Setup(p, setup);
+        }
+
+        o.SetActive(true);
+        f.Start();
+        var probe = new ProbeState();
+        p.InFieldPlayerFSM!.CurrentState = probe;
+        f.Engine.Run(1f);
+        if (!setUpFirst)
+        {
+            // No period yet: the machine decides nothing until the set-up gives it one.
+            Assert.Equal(0, probe.Decisions);
+            f.Setup(p, setup);
+            Assert.Equal(1, probe.Decisions); // the first decision comes at once
+            probe.Decisions = 0;
+            f.Engine.Run(1.25f);
+            Assert.Equal(2, probe.Decisions);
+        }
+        else
+        {
+            Assert.Equal(2, probe.Decisions);
+        }
+
+        Assert.Equal(0, f.Sink.ErrorCount);
+    }
+
     [Fact]
     public void ThePlayerMeasuresHisCapsule()
     {
@@ -375,6 +446,28 @@ public sealed class PlayerInitTests
         Assert.Equal(
             "BallTimeToTarget-0.75 n/ KickPower-30 n/ ShotType-Default n/ FromPosition-<0, 0, 0> n/ ToPosition-<0, 1.25, 45> n/ Receiver-",
             shot.ToString());
+    }
+
+    /// <summary>Put in a machine's current slot: counts what the machine hands its current state.</summary>
+    private sealed class ProbeState : Kickabout.Game.Framework.BState
+    {
+        public int Decisions { get; set; }
+
+        public int IkCalls { get; private set; }
+
+        public int LastIkLayer { get; private set; } = -1;
+
+        public int MoveCalls { get; private set; }
+
+        public override void ManualExecute() => Decisions++;
+
+        public override void OnAnimatorExecuteIK(int layerIndex)
+        {
+            IkCalls++;
+            LastIkLayer = layerIndex;
+        }
+
+        public override void OnAnimatorExecuteMove() => MoveCalls++;
     }
 
     /// <summary>Stands in for the team's first state: sets every authored player up when the team starts.</summary>
