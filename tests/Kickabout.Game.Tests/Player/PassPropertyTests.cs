@@ -14,6 +14,39 @@ public sealed class PassPropertyTests
         Gen.Select(Gen.ULong, Spot, Gen.Float[0f, 360f], Spot.Array[1, 10], Spot.Array[0, 11], Gen.Float[0f, 1f], Gen.Bool)
             .Select(t => new Layout(t.Item1, t.Item2, t.Item3, t.Item4, t.Item5, t.Item6, t.Item7));
 
+    // Team-mates and opponents in mirrored pairs about the attack axis, on whole units, the passer on the axis facing
+    // the goal; half of the layouts with target rings of no radius, so that every pass goes to a team-mate's own spot.
+    private static readonly Gen<Layout> TieLayouts =
+        Gen.Select(
+                Gen.ULong,
+                Gen.Int[-30, 20],
+                Gen.Select(Gen.Int[1, 20], Gen.Int[-40, 40], Gen.Bool).Array[1, 5],
+                Gen.Select(Gen.Int[0, 20], Gen.Int[-40, 40]).Array[0, 5],
+                Gen.Int[0, 2],
+                Gen.Bool,
+                Gen.Bool)
+            .Select(t =>
+            {
+                var mates = new List<(float X, float Z)>();
+                foreach (var (x, z, leftFirst) in t.Item3)
+                {
+                    mates.Add((leftFirst ? -x : x, z));
+                    mates.Add((leftFirst ? x : -x, z));
+                }
+
+                var opponents = new List<(float X, float Z)>();
+                foreach (var (x, z) in t.Item4)
+                {
+                    opponents.Add((x, z));
+                    opponents.Add((-x, z));
+                }
+
+                return new Layout(t.Item1, (0f, t.Item2), 0f, [.. mates], [.. opponents], t.Item5 * 0.5f, t.Item6)
+                {
+                    PassMin = t.Item7 ? 0f : 5f,
+                };
+            });
+
     [Fact]
     public void EveryPassFoundIsReachableAndAsSafeAsAsked()
     {
@@ -71,12 +104,47 @@ public sealed class PassPropertyTests
         Assert.True(compared > 300, compared + " passes compared");
     }
 
+    [Fact]
+    public void SearchKeepsThePlainSearchsChoiceOnExactTies()
+    {
+        // The two of a mirrored pair end their passes exactly as near the goal whenever both are passed to their own
+        // spots; the earlier of them in team order must win, whichever order the search takes the receivers in.
+        var ties = 0;
+        TieLayouts.Sample(
+            layout =>
+            {
+                var (f, passer) = layout.Build();
+                var rng = f.Engine.Rng;
+                for (var round = 0; round < 3; round++)
+                {
+                    var seed = layout.Seed + (ulong)round;
+                    rng.Reseed(seed);
+                    var found = passer.CanPass(out var pass, layout.Safety) ? pass!.ToString() : "none";
+                    var after = rng.NextUInt();
+
+                    rng.Reseed(seed);
+                    var reference = PlainCanPass(passer, layout.Safety, out var tied)?.ToString() ?? "none";
+                    Assert.Equal(reference, found);
+                    Assert.Equal(rng.NextUInt(), after);
+                    ties += tied;
+                }
+            },
+            iter: 300,
+            threads: 1);
+
+        Assert.True(ties > 100, ties + " ties for the best pass");
+    }
+
+    private static Pass? PlainCanPass(Player passer, bool safety) => PlainCanPass(passer, safety, out _);
+
     /// <summary>
     /// The open-play search as the rules put it, one receiver after another and every target tested against every
-    /// opponent, built on the single-opponent tests.
+    /// opponent, built on the single-opponent tests. Also tells how many other receivers' passes end exactly as near
+    /// the goal as the one chosen.
     /// </summary>
-    private static Pass? PlainCanPass(Player passer, bool safety)
+    private static Pass? PlainCanPass(Player passer, bool safety, out int ties)
     {
+        var endings = new List<float>();
         var ball = Ball.Instance!;
         var goal = passer.OppGoal.Position;
         Pass? best = null;
@@ -119,13 +187,20 @@ public sealed class PassPropertyTests
                 }
             }
 
-            if (pass is not null && Vector3.Distance(pass.ToPosition, goal) < bestDistance)
+            if (pass is null)
+            {
+                continue;
+            }
+
+            endings.Add(Vector3.Distance(pass.ToPosition, goal));
+            if (Vector3.Distance(pass.ToPosition, goal) < bestDistance)
             {
                 best = pass;
                 bestDistance = Vector3.Distance(pass.ToPosition, goal);
             }
         }
 
+        ties = best is null ? 0 : endings.FindAll(d => d == bestDistance).Count - 1;
         return best;
     }
 
@@ -231,10 +306,13 @@ public sealed class PassPropertyTests
 
         public ulong Seed { get; }
 
+        /// <summary>The passer's minimum pass distance, which is also the radius of his target rings.</summary>
+        public float PassMin { get; init; } = 5f;
+
         public (PlayerFixture Fixture, Player Passer) Build()
         {
             var f = new PlayerFixture(Seed);
-            var passer = f.AddHome(Passer.X, Passer.Z, yawDegrees: Yaw, setup: new PlayerSetup { LongBallFrequency = LongBall });
+            var passer = f.AddHome(Passer.X, Passer.Z, yawDegrees: Yaw, setup: new PlayerSetup { LongBallFrequency = LongBall, DistancePassMin = PassMin });
             f.AddHome(0f, -42f, PlayerTypes.Goalkeeper);
             foreach (var (x, z) in Mates)
             {
