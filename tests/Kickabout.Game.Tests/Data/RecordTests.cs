@@ -39,7 +39,7 @@ public class RecordTests
     [Fact]
     public void An_in_game_player_carries_every_rating_and_name_of_the_stored_player()
     {
-        var stored = GameContent.LoadShipped().Teams[0].Players[7];
+        var stored = FilledPlayer();
         var player = new InGamePlayerDto();
         player.CopyFrom(stored);
 
@@ -62,7 +62,7 @@ public class RecordTests
     [Fact]
     public void Copy_constructors_copy_every_field()
     {
-        var stored = GameContent.LoadShipped().Teams[5].Players[9];
+        var stored = FilledPlayer();
         AssertAllPropertiesEqual(stored, new PlayerDto(stored));
 
         var match = new MatchSettingsDto(true, 4f, MatchDifficultyEnum.Hard);
@@ -79,6 +79,33 @@ public class RecordTests
         first.ShortPassRange.Max = 20f;
 
         Assert.Equal(9f, new AttackTactic().ShortPassRange.Max);
+    }
+
+    /// <summary>
+    /// A stored player whose every field differs from its default and from the others, so that a field the copies
+    /// leave out shows (a shipped midfielder, who does not join corners, would hide a lost corner flag).
+    /// </summary>
+    private static PlayerDto FilledPlayer()
+    {
+        var player = new PlayerDto();
+        var next = 0;
+        foreach (var property in typeof(PlayerDto).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            next++;
+            object value = property.PropertyType switch
+            {
+                var t when t == typeof(bool) => true,
+                var t when t == typeof(float) => next / 32f,
+                var t when t == typeof(int) => next,
+                var t when t == typeof(string) => "field " + next,
+                var t when t == typeof(PlayerPositionEnum) => PlayerPositionEnum.RCF,
+                var t => throw new InvalidOperationException("No test value for " + t.Name),
+            };
+            Assert.NotEqual(property.PropertyType.IsValueType ? Activator.CreateInstance(property.PropertyType) : null, value);
+            property.SetValue(player, value);
+        }
+
+        return player;
     }
 
     private static void AssertAllPropertiesEqual<T>(T expected, T actual)
