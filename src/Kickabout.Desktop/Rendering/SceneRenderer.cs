@@ -12,7 +12,7 @@ namespace Kickabout.Desktop.Rendering;
 
 /// <summary>
 /// Draws what an engine's visual components describe: every enabled mesh renderer with its world transform
-/// (opaque first, the lit plain boxes, spheres and cylinders of the figures in one batch, then blob shadows, then
+/// (opaque first, the lit boxes, spheres and cylinders of the figures in one batch, then blob shadows, then
 /// see-through shapes far to near), the world-space images and texts of the
 /// player widgets, the main camera's view, the frame's debug drawing and the screen texts on a 1280x720 canvas scaled
 /// to the surface. It reads the scene and never changes it; the per-frame path allocates nothing.
@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RenderWorld _world;
     private readonly ShapeMeshes _shapes;
     private readonly ShapeBatch _batch;
+    private readonly TextureAtlas _atlas;
     private readonly TextureCache _textures = new();
     private readonly MeshCache _meshes;
     private readonly TextRenderer _text;
@@ -82,7 +83,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _unlit = Raylib.LoadMaterialDefault();
         _blob = MakeBlobTexture();
-        _batch = new ShapeBatch(_white);
+        _atlas = new TextureAtlas();
+        _batch = new ShapeBatch(_atlas);
     }
 
     /// <summary>Shapes that went through the batch so far, and the draw calls they took.</summary>
@@ -141,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shapes.Dispose();
         _batch.Dispose();
+        _atlas.Dispose();
         _text.Dispose();
         Raylib.UnloadTexture(_blob);
         if (Raylib.IsShaderValid(_litShader))
@@ -204,10 +207,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
-            // Lit plain parts (the figures' limbs, heads and kits) go into one batch; the rest are drawn one by one.
-            if (r.Lit && r.Texture is null && ShapeBatch.Accepts(r.Shape, world))
+            // Lit small parts (the figures' limbs, heads and kits, plain or painted from the atlas) go into one
+            // batch; the rest are drawn one by one.
+            if (r.Lit && ShapeBatch.Accepts(r.Shape, world) && Paint(r.Texture, out var region))
             {
-                _batch.Add(r.Shape, world, r.Color, _lit);
+                _batch.Add(r.Shape, world, r.Color, region, _lit);
                 continue;
             }
 
@@ -231,6 +235,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             _transparent.Clear();
         }
+    }
+
+    /// <summary>The atlas region a batched part is painted with: white when plain; false when its texture is not in the atlas.</summary>
+    private bool Paint(Kickabout.Engine.Rendering.Texture? texture, out Vector4 region)
+    {
+        if (texture is null)
+        {
+            region = _atlas.White;
+            return true;
+        }
+
+        return _atlas.TryGet(texture, out region);
     }
 
     private void DrawShape(MeshRenderer r, Matrix4x4 world)

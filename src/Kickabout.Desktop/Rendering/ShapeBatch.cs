@@ -7,9 +7,10 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Kickabout.Desktop.Rendering;
 
 /// <summary>
-/// Many small lit, untextured, opaque shapes (a figure is twenty-odd boxes, cylinders and spheres) drawn as one
-/// mesh: each shape's unit mesh is transformed on the CPU into a dynamic vertex buffer with its colour per vertex,
-/// and the buffer is drawn with one call when it fills up or the frame's shapes are done. Software GL pays per draw
+/// Many small lit, opaque shapes (a figure is twenty-odd boxes, cylinders and spheres) drawn as one mesh: each
+/// shape's unit mesh is transformed on the CPU into a dynamic vertex buffer with its colour per vertex and its
+/// texture coordinates moved into the <see cref="TextureAtlas"/> region of its paint, and the buffer is drawn with
+/// one call when it fills up or the frame's shapes are done. Software GL pays per draw
 /// call far more than per vertex, so 22 figures cost a handful of calls instead of five hundred. The unit meshes
 /// are coarser than the ones drawn alone: a head is a few pixels high from the match camera.
 /// </summary>
@@ -26,14 +27,14 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private readonly UnitShape _boxShape;
     private readonly UnitShape _sphereShape;
     private readonly UnitShape _cylinderShape;
-    private readonly Texture2D _white;
+    private readonly TextureAtlas _atlas;
     private RlMesh _mesh;
     private int _vertexCount;
     private int _indexCount;
 
-    public ShapeBatch(Texture2D white)
+    public ShapeBatch(TextureAtlas atlas)
     {
-        _white = white;
+        _atlas = atlas;
         _box = Raylib.GenMeshCube(1f, 1f, 1f);
         _sphere = MeshBuilder.Capsule(1f, rings: 5, segments: 14);
         _cylinder = MeshBuilder.Cylinder(segments: 12);
@@ -80,8 +81,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
             && new Vector3(world.M31, world.M32, world.M33).LengthSquared() <= limit;
     }
 
-    /// <summary>Adds a shape at its game-space world matrix (the unit shape scaled to its size and placed).</summary>
-    public void Add(EngineShape shape, in Matrix4x4 world, EngineColor color, Material material)
+    /// <summary>
+    /// Adds a shape at its game-space world matrix (the unit shape scaled to its size and placed), painted with the
+    /// atlas region given ((u0, v0, u1, v1); the atlas's white for a plain part).
+    /// </summary>
+    public void Add(EngineShape shape, in Matrix4x4 world, EngineColor color, Vector4 region, Material material)
     {
         var unit = shape switch
         {
@@ -103,6 +107,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         var positions = _mesh.Vertices + (_vertexCount * 3);
         var normals = _mesh.Normals + (_vertexCount * 3);
         var colors = _mesh.Colors + (_vertexCount * 4);
+        var uvs = _mesh.TexCoords + (_vertexCount * 2);
         for (var i = 0; i < unit.VertexCount; i++)
         {
             Place(m, normalMatrix, unit.Positions[i], unit.Normals[i], out var p, out var n);
@@ -116,6 +121,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
             colors[1] = color.G;
             colors[2] = color.B;
             colors[3] = color.A;
+            var uv = AtlasPacker.Map(region, unit.Uvs[i]);
+            uvs[0] = uv.X;
+            uvs[1] = uv.Y;
+            uvs += 2;
             positions += 3;
             normals += 3;
             colors += 4;
@@ -167,10 +176,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
             return;
         }
 
-        // The colour is in the vertices: the material adds nothing to it.
+        // The colour is in the vertices and the paint in the atlas: the material adds nothing.
+        _atlas.Upload();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _atlas.Texture;
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertexCount * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, _vertexCount * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, _vertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertexCount * 4, 0);
         Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, _indexCount * sizeof(ushort), 0);
@@ -194,16 +205,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>A unit mesh's vertices, normals and triangles, copied once from the raylib mesh into managed arrays.</summary>
     private sealed class UnitShape
     {
-        private UnitShape(Vector3[] positions, Vector3[] normals, ushort[] indices)
+        private UnitShape(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices)
         {
             Positions = positions;
             Normals = normals;
+            Uvs = uvs;
             Indices = indices;
         }
 
         public Vector3[] Positions { get; }
 
         public Vector3[] Normals { get; }
+
+        public Vector2[] Uvs { get; }
 
         public ushort[] Indices { get; }
 
@@ -215,8 +229,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         {
             var positions = new Vector3[mesh.VertexCount];
             var normals = new Vector3[mesh.VertexCount];
+            var uvs = new Vector2[mesh.VertexCount];
             for (var i = 0; i < positions.Length; i++)
             {
+                uvs[i] = mesh.TexCoords is null ? Vector2.Zero : new Vector2(mesh.TexCoords[i * 2], mesh.TexCoords[(i * 2) + 1]);
                 positions[i] = new Vector3(mesh.Vertices[i * 3], mesh.Vertices[(i * 3) + 1], mesh.Vertices[(i * 3) + 2]);
                 normals[i] = mesh.Normals is null ? Vector3.UnitY : new Vector3(mesh.Normals[i * 3], mesh.Normals[(i * 3) + 1], mesh.Normals[(i * 3) + 2]);
             }
@@ -239,7 +255,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 }
             }
 
-            return new UnitShape(positions, normals, indices);
+            return new UnitShape(positions, normals, uvs, indices);
         }
     }
 }

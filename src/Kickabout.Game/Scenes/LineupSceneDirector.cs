@@ -316,7 +316,8 @@ public sealed class LineupSceneDirector : Behaviour
                 }
                 else
                 {
-                    receiver.RunTo(target, distance > 6f);
+                    // The pass was chosen because he gets there at full speed in time: he sprints while it runs.
+                    receiver.RunTo(target, speed > 1.5f || distance > 6f);
                 }
             }
 
