@@ -45,7 +45,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _fogColorLoc;
     private readonly int _fogDensityLoc;
     private readonly List<Transparent> _transparent = new(64);
-    private readonly TransparentOrder _farToNear = new();
+
+    // Sorting with a comparer object makes a fresh delegate for every sort; a cached comparison does not.
+    private readonly Comparison<Transparent> _farToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     private readonly TriangleBuffer _triangles = new();
     private readonly List<ImageItem> _images = new(128);
     private readonly List<TextItem> _worldTexts = new(64);
@@ -627,9 +629,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly record struct TextItem(WorldText Text, Vector2 Pixel, float Size, float Depth);
 
     private readonly record struct Transparent(MeshRenderer Renderer, Matrix4x4 World, float DistanceSquared);
-
-    private sealed class TransparentOrder : IComparer<Transparent>
-    {
-        public int Compare(Transparent a, Transparent b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
 }
