@@ -446,31 +446,7 @@ internal static class ShapeMath
 
     private static bool RayCylinder(in Shape s, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
     {
-        var rel = o - s.Center;
-        var oa = Vector3.Dot(rel, s.Axis);
-        var da = Vector3.Dot(d, s.Axis);
-        var or = rel - (s.Axis * oa);
-        var dr = d - (s.Axis * da);
-        var best = float.PositiveInfinity;
-        normal = default;
-
-        // The side.
-        var a = Vector3.Dot(dr, dr);
-        if (a > 1e-12f)
-        {
-            var b = Vector3.Dot(or, dr);
-            var c = Vector3.Dot(or, or) - (s.Radius * s.Radius);
-            var disc = (b * b) - (a * c);
-            if (disc >= 0f)
-            {
-                var ts = (-b - MathF.Sqrt(disc)) / a;
-                if (ts >= 0f && MathF.Abs(oa + (da * ts)) <= s.HalfHeight)
-                {
-                    best = ts;
-                    normal = VectorMath.Normalize(or + (dr * ts));
-                }
-            }
-        }
+        var best = RaySide(in s, o, d, out var oa, out var da, out var or, out var dr, out normal);
 
         // The caps.
         if (MathF.Abs(da) > 1e-9f)
@@ -492,30 +468,7 @@ internal static class ShapeMath
 
     private static bool RayCapsule(in Shape s, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
     {
-        var rel = o - s.Center;
-        var oa = Vector3.Dot(rel, s.Axis);
-        var da = Vector3.Dot(d, s.Axis);
-        var or = rel - (s.Axis * oa);
-        var dr = d - (s.Axis * da);
-        var best = float.PositiveInfinity;
-        normal = default;
-        var a = Vector3.Dot(dr, dr);
-        if (a > 1e-12f)
-        {
-            var b = Vector3.Dot(or, dr);
-            var c = Vector3.Dot(or, or) - (s.Radius * s.Radius);
-            var disc = (b * b) - (a * c);
-            if (disc >= 0f)
-            {
-                var ts = (-b - MathF.Sqrt(disc)) / a;
-                if (ts >= 0f && MathF.Abs(oa + (da * ts)) <= s.HalfHeight)
-                {
-                    best = ts;
-                    normal = VectorMath.Normalize(or + (dr * ts));
-                }
-            }
-        }
-
+        var best = RaySide(in s, o, d, out _, out _, out _, out _, out normal);
         s.Segment(out var ea, out var eb);
         if (RaySphere(ea, s.Radius, o, d, best, out var t1, out var n1) && t1 < best)
         {
@@ -531,6 +484,38 @@ internal static class ShapeMath
 
         t = best;
         return best <= maxDistance;
+    }
+
+    /// <summary>
+    /// Where a ray first meets the round side of a cylinder or capsule (the tube of the shape's radius between its
+    /// end planes), or +infinity; also gives the ray's start and direction split along and across the axis.
+    /// </summary>
+    private static float RaySide(in Shape s, Vector3 o, Vector3 d, out float oa, out float da, out Vector3 or, out Vector3 dr, out Vector3 normal)
+    {
+        var rel = o - s.Center;
+        oa = Vector3.Dot(rel, s.Axis);
+        da = Vector3.Dot(d, s.Axis);
+        or = rel - (s.Axis * oa);
+        dr = d - (s.Axis * da);
+        normal = default;
+        var a = Vector3.Dot(dr, dr);
+        if (a > 1e-12f)
+        {
+            var b = Vector3.Dot(or, dr);
+            var c = Vector3.Dot(or, or) - (s.Radius * s.Radius);
+            var disc = (b * b) - (a * c);
+            if (disc >= 0f)
+            {
+                var ts = (-b - MathF.Sqrt(disc)) / a;
+                if (ts >= 0f && MathF.Abs(oa + (da * ts)) <= s.HalfHeight)
+                {
+                    normal = VectorMath.Normalize(or + (dr * ts));
+                    return ts;
+                }
+            }
+        }
+
+        return float.PositiveInfinity;
     }
 
     private static bool RayPlane(in Shape s, Vector3 o, Vector3 d, float maxDistance, out float t, out Vector3 normal)
