@@ -73,13 +73,7 @@ internal struct Shape
 
     public static void Cylinder(Vector3 center, Vector3 axis, float radius, float halfHeight, out Shape s)
     {
-        s = default;
-        s.Kind = ShapeKind.Cylinder;
-        s.Center = center;
-        s.Rotation = Quaternion.Identity;
-        s.Axis = axis;
-        s.Radius = radius;
-        s.HalfHeight = halfHeight;
+        Axial(ShapeKind.Cylinder, center, axis, radius, halfHeight, out s);
 
         // A disc of radius r normal to a reaches r * sqrt(1 - a_i^2) along each axis.
         var disc = new Vector3(
@@ -93,16 +87,22 @@ internal struct Shape
 
     public static void Capsule(Vector3 center, Vector3 axis, float radius, float halfHeight, out Shape s)
     {
+        Axial(ShapeKind.Capsule, center, axis, radius, halfHeight, out s);
+        var extent = Vector3.Abs(axis * halfHeight) + new Vector3(radius);
+        s.Min = center - extent;
+        s.Max = center + extent;
+    }
+
+    // A round shape along an axis: the fields a cylinder and a capsule share; each works out its own bounds.
+    private static void Axial(ShapeKind kind, Vector3 center, Vector3 axis, float radius, float halfHeight, out Shape s)
+    {
         s = default;
-        s.Kind = ShapeKind.Capsule;
+        s.Kind = kind;
         s.Center = center;
         s.Rotation = Quaternion.Identity;
         s.Axis = axis;
         s.Radius = radius;
         s.HalfHeight = halfHeight;
-        var extent = Vector3.Abs(axis * halfHeight) + new Vector3(radius);
-        s.Min = center - extent;
-        s.Max = center + extent;
     }
 
     public static void Plane(Vector3 point, float halfExtent, out Shape s)
