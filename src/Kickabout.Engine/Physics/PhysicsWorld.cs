@@ -109,10 +109,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var last = _colliders[^1];
-        _colliders[c.WorldIndex] = last;
-        last.WorldIndex = c.WorldIndex;
-        _colliders.RemoveAt(_colliders.Count - 1);
+        SwapRemove(_colliders, c.WorldIndex).WorldIndex = c.WorldIndex;
         c.WorldIndex = -1;
         c.Body = null;
         _dirty = true;
@@ -138,10 +135,7 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var last = _bodies[^1];
-        _bodies[b.WorldIndex] = last;
-        last.WorldIndex = b.WorldIndex;
-        _bodies.RemoveAt(_bodies.Count - 1);
+        SwapRemove(_bodies, b.WorldIndex).WorldIndex = b.WorldIndex;
         b.WorldIndex = -1;
         b.Sphere = null;
         b.State.Forget();
@@ -149,6 +143,15 @@ public sealed class PhysicsWorld
     }
 
     internal void OnColliderChanged() => _dirty = true;
+
+    /// <summary>Takes the entry at index out of a registry by moving the last entry into its slot; returns the moved entry for its index to be updated.</summary>
+    private static T SwapRemove<T>(List<T> list, int index)
+    {
+        var last = list[^1];
+        list[index] = last;
+        list.RemoveAt(list.Count - 1);
+        return last;
+    }
 
     private void EnsureClassified()
     {
