@@ -868,7 +868,11 @@ public sealed class Animator : Behaviour
         return new AnimatorStateInfo(state.Name, (float)rt.Time, length, state.Motion?.Loop ?? false, (float)rt.Seconds, rt.DeltaTime);
     }
 
-    private void CallEnter(int li, int si)
+    private void CallEnter(int li, int si) => CallStateBehaviours(li, si, enter: true);
+
+    private void CallExit(int li, int si) => CallStateBehaviours(li, si, enter: false);
+
+    private void CallStateBehaviours(int li, int si, bool enter)
     {
         var list = _behaviours[li][si];
         if (list.Length == 0)
@@ -881,29 +885,14 @@ public sealed class Animator : Behaviour
         {
             try
             {
-                list[i].OnStateEnter(this, info, li);
-            }
-            catch (Exception ex)
-            {
-                Engine.Log.Exception(ex, list[i].GetType().Name + " on " + this);
-            }
-        }
-    }
-
-    private void CallExit(int li, int si)
-    {
-        var list = _behaviours[li][si];
-        if (list.Length == 0)
-        {
-            return;
-        }
-
-        var info = Info(li);
-        for (var i = 0; i < list.Length; i++)
-        {
-            try
-            {
-                list[i].OnStateExit(this, info, li);
+                if (enter)
+                {
+                    list[i].OnStateEnter(this, info, li);
+                }
+                else
+                {
+                    list[i].OnStateExit(this, info, li);
+                }
             }
             catch (Exception ex)
             {
