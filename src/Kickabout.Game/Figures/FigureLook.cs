@@ -49,6 +49,22 @@ public sealed record FigureLook
     /// <summary>Height relative to the 1.8 m figure (about 0.94 to 1.06).</summary>
     public float Height { get; init; } = 1f;
 
+    /// <summary>This look dressed in a team's kit: its shirt, pattern and trim, shorts and socks.</summary>
+    public FigureLook InKit(Data.KitLook kit) => this with
+    {
+        Shirt = kit.Shirt,
+        Pattern = kit.Pattern switch
+        {
+            Data.KitPattern.Stripes => KitPattern.Stripes,
+            Data.KitPattern.Hoops => KitPattern.Hoops,
+            Data.KitPattern.Halves => KitPattern.Halves,
+            _ => KitPattern.Plain,
+        },
+        PatternColor = kit.ShirtTrim,
+        Shorts = kit.Shorts,
+        Socks = kit.Socks,
+    };
+
     /// <summary>
     /// The kit on a particular player: skin tone, hair and height follow from the seed (a squad number or an
     /// index), so the same player always looks the same and team mates differ.

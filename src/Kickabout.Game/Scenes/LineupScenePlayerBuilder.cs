@@ -31,20 +31,7 @@ public static class LineupScenePlayerBuilder
         var look = new FigureLook { Gloves = goalkeeper };
         if (kit is not null)
         {
-            look = look with
-            {
-                Shirt = kit.Shirt,
-                Pattern = kit.Pattern switch
-                {
-                    Data.KitPattern.Stripes => Figures.KitPattern.Stripes,
-                    Data.KitPattern.Hoops => Figures.KitPattern.Hoops,
-                    Data.KitPattern.Halves => Figures.KitPattern.Halves,
-                    _ => Figures.KitPattern.Plain,
-                },
-                PatternColor = kit.ShirtTrim,
-                Shorts = kit.Shorts,
-                Socks = kit.Socks,
-            };
+            look = look.InKit(kit);
         }
 
         return look.ForPlayer(seed);

@@ -532,20 +532,7 @@ public sealed partial class Player : Behaviour
         Kit = _playerType == PlayerTypes.Goalkeeper ? kit.GoalKeeperKit : kit.InFieldPlayerKit;
         if (KitMesh is not null && Kit is not null)
         {
-            KitMesh.Apply(KitMesh.Look with
-            {
-                Shirt = Kit.Shirt,
-                Pattern = Kit.Pattern switch
-                {
-                    Data.KitPattern.Stripes => Figures.KitPattern.Stripes,
-                    Data.KitPattern.Hoops => Figures.KitPattern.Hoops,
-                    Data.KitPattern.Halves => Figures.KitPattern.Halves,
-                    _ => Figures.KitPattern.Plain,
-                },
-                PatternColor = Kit.ShirtTrim,
-                Shorts = Kit.Shorts,
-                Socks = Kit.Socks,
-            });
+            KitMesh.Apply(KitMesh.Look.InKit(Kit));
         }
 
         var radar = RadarItem?.GetComponent<MeshRenderer>();
