@@ -124,32 +124,13 @@ public sealed partial class Player
     }
 
     /// <summary>The in-field team-mate nearest a point (the first in team order on a tie), or null.</summary>
-    public Player? GetTeamMemberClosestToPosition(Vector3 position)
-    {
-        Player? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var members = _teamMembers;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var m = members[i];
-            if (m == this || m._playerType != PlayerTypes.InFieldPlayer)
-            {
-                continue;
-            }
-
-            var distance = Vector3.Distance(m.Position, position);
-            if (best is null || distance < bestDistance)
-            {
-                best = m;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
-    }
+    public Player? GetTeamMemberClosestToPosition(Vector3 position) => NearestTeamMate(position, readyToPlay: false);
 
     /// <summary>The team-mate ready to play, goalkeeper included, nearest a point (the first on a tie), or null.</summary>
-    public Player? GetClosestTeamPlayerToPosition(Vector3 position)
+    public Player? GetClosestTeamPlayerToPosition(Vector3 position) => NearestTeamMate(position, readyToPlay: true);
+
+    // Among the team-mates ready to play, or else among the in-field ones, the nearest to a point.
+    private Player? NearestTeamMate(Vector3 position, bool readyToPlay)
     {
         Player? best = null;
         var bestDistance = float.PositiveInfinity;
@@ -157,7 +138,7 @@ public sealed partial class Player
         for (var i = 0; i < members.Count; i++)
         {
             var m = members[i];
-            if (m == this || !m.IsPlayerReadyToPlay())
+            if (m == this || (readyToPlay ? !m.IsPlayerReadyToPlay() : m._playerType != PlayerTypes.InFieldPlayer))
             {
                 continue;
             }
