@@ -27,6 +27,17 @@ public class BTrigger : Behaviour
         OnBallEntered(other);
     }
 
+    /// <summary>Raised whenever the ball leaves the volume.</summary>
+    public Action? OnBallLeft;
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.CompareTag(BallTag))
+        {
+            ActionUtility.Invoke_Action(OnBallLeft);
+        }
+    }
+
     /// <summary>The ball entered; the plain event is raised first, before any event of a derived volume.</summary>
     protected virtual void OnBallEntered(Collider ball) => Invoke_OnCollidedWithBall();
 }

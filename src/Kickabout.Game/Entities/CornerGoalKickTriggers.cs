@@ -14,6 +14,11 @@ public sealed class CornerGoalKickTriggers : Behaviour
     private CornerGoalKickTrigger _rightCornerGoalKickTrigger = null!;
     private Team _owner = null!;
 
+    // How many of the three volumes hold the ball. They abut (and a ball overlaps them a radius early), so a ball
+    // over the line near the top of a post enters two at once, and a ball drifting along beyond the line passes
+    // from one into the next: that is still one exit, reported once.
+    private int _holding;
+
     /// <summary>The ball went over this goal line outside the goal; team is the line's defender.</summary>
     public delegate void CollidedWithBall(Team team, Vector3 position);
 
@@ -35,7 +40,18 @@ public sealed class CornerGoalKickTriggers : Behaviour
         _centralCornerGoalKickTrigger.OnCollidedWithBall += Instance_OnCollidedWithBall;
         _leftCornerGoalKickTrigger.OnCollidedWithBall += Instance_OnCollidedWithBall;
         _rightCornerGoalKickTrigger.OnCollidedWithBall += Instance_OnCollidedWithBall;
+        _centralCornerGoalKickTrigger.OnBallLeft += Instance_OnBallLeft;
+        _leftCornerGoalKickTrigger.OnBallLeft += Instance_OnBallLeft;
+        _rightCornerGoalKickTrigger.OnBallLeft += Instance_OnBallLeft;
     }
 
-    private void Instance_OnCollidedWithBall(Vector3 position) => Invoke_OnCollidedWithBall(_owner, position);
+    private void Instance_OnCollidedWithBall(Vector3 position)
+    {
+        if (_holding++ == 0)
+        {
+            Invoke_OnCollidedWithBall(_owner, position);
+        }
+    }
+
+    private void Instance_OnBallLeft() => _holding = Math.Max(0, _holding - 1);
 }
