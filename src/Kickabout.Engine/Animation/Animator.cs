@@ -211,7 +211,7 @@ public sealed class Animator : Behaviour
     {
         if (HasLayer(layerIndex))
         {
-            _layers[layerIndex].Weight = float.IsFinite(weight) ? FloatMath.Clamp01(weight) : 0f;
+            _layers[layerIndex].Weight = Weight01(weight);
         }
     }
 
@@ -275,12 +275,7 @@ public sealed class Animator : Behaviour
     /// only (set it every frame, usually in <see cref="Behaviour.OnAnimatorIK"/>); the getter keeps returning the
     /// last value set, so a caller can decay it frame by frame.
     /// </summary>
-    public void SetIKPositionWeight(IKGoal goal, float weight)
-    {
-        var g = (int)goal;
-        _ikPositionWeights[g] = float.IsFinite(weight) ? FloatMath.Clamp01(weight) : 0f;
-        _ikPositionStamps[g] = _ikEpoch;
-    }
+    public void SetIKPositionWeight(IKGoal goal, float weight) => SetGoalWeight(_ikPositionWeights, _ikPositionStamps, goal, weight);
 
     public float GetIKPositionWeight(IKGoal goal) => _ikPositionWeights[(int)goal];
 
@@ -295,12 +290,7 @@ public sealed class Animator : Behaviour
 
     public Vector3 GetIKPosition(IKGoal goal) => _ikPositions[(int)goal];
 
-    public void SetIKRotationWeight(IKGoal goal, float weight)
-    {
-        var g = (int)goal;
-        _ikRotationWeights[g] = float.IsFinite(weight) ? FloatMath.Clamp01(weight) : 0f;
-        _ikRotationStamps[g] = _ikEpoch;
-    }
+    public void SetIKRotationWeight(IKGoal goal, float weight) => SetGoalWeight(_ikRotationWeights, _ikRotationStamps, goal, weight);
 
     public float GetIKRotationWeight(IKGoal goal) => _ikRotationWeights[(int)goal];
 
@@ -314,13 +304,24 @@ public sealed class Animator : Behaviour
 
     public Quaternion GetIKRotation(IKGoal goal) => _ikRotations[(int)goal];
 
+    // A weight for this frame's solve only: stamped with the current solve so that an unrenewed weight counts as 0.
+    private void SetGoalWeight(float[] weights, int[] stamps, IKGoal goal, float weight)
+    {
+        var g = (int)goal;
+        weights[g] = Weight01(weight);
+        stamps[g] = _ikEpoch;
+    }
+
+    /// <summary>A weight kept within 0…1; a value that is not finite gives the fallback.</summary>
+    private static float Weight01(float weight, float fallback = 0f) => float.IsFinite(weight) ? FloatMath.Clamp01(weight) : fallback;
+
     /// <summary>How strongly the head (and, by bodyWeight, the chest) turns to the look-at point; applies to the next solve only.</summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float clampWeight = 0.5f)
     {
-        _lookAtWeight = float.IsFinite(weight) ? FloatMath.Clamp01(weight) : 0f;
-        _lookAtBodyWeight = float.IsFinite(bodyWeight) ? FloatMath.Clamp01(bodyWeight) : 0f;
-        _lookAtHeadWeight = float.IsFinite(headWeight) ? FloatMath.Clamp01(headWeight) : 0f;
-        _lookAtClampWeight = float.IsFinite(clampWeight) ? FloatMath.Clamp01(clampWeight) : 0.5f;
+        _lookAtWeight = Weight01(weight);
+        _lookAtBodyWeight = Weight01(bodyWeight);
+        _lookAtHeadWeight = Weight01(headWeight);
+        _lookAtClampWeight = Weight01(clampWeight, 0.5f);
         _lookAtStamp = _ikEpoch;
     }
 
