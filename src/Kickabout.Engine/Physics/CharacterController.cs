@@ -79,8 +79,7 @@ public sealed class CharacterController : Collider
 
     internal override void GetShape(out Shape shape)
     {
-        var radius = MathF.Abs(Radius);
-        var half = MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
+        var half = SegmentHalfLength(out var radius);
         Shape.Capsule(Transform.Position + Vector3.Transform(Center, Transform.Rotation), VectorMath.Up, radius, half, out shape);
         shape.FlatBottom = true;
     }
@@ -88,10 +87,16 @@ public sealed class CharacterController : Collider
     /// <summary>The centres of the capsule's two end spheres, feet first.</summary>
     internal void GetSegment(Vector3 feet, out Vector3 bottom, out Vector3 top, out float radius)
     {
-        radius = MathF.Abs(Radius);
-        var half = MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
+        var half = SegmentHalfLength(out radius);
         var center = feet + Vector3.Transform(Center, Transform.Rotation);
         bottom = center - (VectorMath.Up * half);
         top = center + (VectorMath.Up * half);
+    }
+
+    // Half the distance between the end spheres' centres (none on a capsule no taller than it is wide), and their radius.
+    private float SegmentHalfLength(out float radius)
+    {
+        radius = MathF.Abs(Radius);
+        return MathF.Max(MathF.Abs(Height) * 0.5f - radius, 0f);
     }
 }
