@@ -20,6 +20,13 @@ public static class PlayerAnimatorControllers
     public const float ThrowInHoldWatchdog = 12f;
     public const float DiveWatchdog = 4f;
 
+    /// <summary>
+    /// The controller's own bool: a throw-in hold has begun and its throw has not been played yet. A thrower who
+    /// turned to his target keeps setting "CanContinueWithThrow" after the release, until he is sent home; the
+    /// throw must not play (and release the ball) again.
+    /// </summary>
+    public const string ThrowInPending = "ThrowInPending";
+
     private const float EnterFade = 0.1f;
     private const float ReturnFade = 0.2f;
 
@@ -36,6 +43,7 @@ public static class PlayerAnimatorControllers
     {
         var c = new AnimatorController("InFieldPlayer");
         AddParameters(c);
+        c.AddBool(ThrowInPending);
 
         var layer = c.AddLayer(new AnimatorLayer("Base Layer", S.Idle));
         var idle = layer.AddState(S.Idle, clips.Idle).AddBehaviour<WaitThenRandomlyChooseState>(b => (b.WaitTime, b.NumberOfStates) = (3f, 2));
@@ -65,14 +73,16 @@ public static class PlayerAnimatorControllers
         empty.AddTransition(S.ThrowInHold).When(P.ThrowBall).WithDuration(0.2f);
 
         // The throw follows the hold; it also starts from the empty state, so a hold ended by its watchdog
-        // still throws when the thrower is ready and the release event still comes.
-        empty.AddTransition(S.ThrowIn).WhenTrue(P.CanContinueWithThrow).WithDuration(EnterFade);
-        AddAction(action, S.PassShort, clips.PassShort);
-        AddAction(action, S.PassLong, clips.PassLong);
-        AddAction(action, S.Shot, clips.Shot);
+        // still throws when the thrower is ready and the release event still comes, but only once per hold.
+        empty.AddTransition(S.ThrowIn).WhenTrue(P.CanContinueWithThrow).WhenTrue(ThrowInPending).WithDuration(EnterFade);
+        AddAction(action, S.PassShort, clips.PassShort, P.PassBall);
+        AddAction(action, S.PassLong, clips.PassLong, P.PassBall);
+        AddAction(action, S.Shot, clips.Shot, P.ShootBall);
         action.AddState(S.ThrowInHold, clips.ThrowInHold).WithWatchdog(ThrowInHoldWatchdog)
+            .AddBehaviour<SetBoolOnEnter>(static b => (b.Parameter, b.Value) = (ThrowInPending, true))
             .AddTransition(S.ThrowIn).WhenTrue(P.CanContinueWithThrow).WithDuration(EnterFade);
-        AddAction(action, S.ThrowIn, clips.ThrowIn);
+        AddAction(action, S.ThrowIn, clips.ThrowIn, trigger: null)
+            .AddBehaviour<SetBoolOnEnter>(static b => (b.Parameter, b.Value) = (ThrowInPending, false));
         return c.Validate();
     }
 
@@ -111,7 +121,7 @@ public static class PlayerAnimatorControllers
             .AddEvent(catchContact, FigureClips.InteractWithBall)
             .AddCurve(P.WeightHandLeft, new CurveKey(0f, 0f), new CurveKey(catchContact * 0.6f, 1f), new CurveKey(catchContact, 1f), new CurveKey(catchContact + 0.2f, 0f))
             .AddCurve(P.WeightHandRight, new CurveKey(0f, 0f), new CurveKey(catchContact * 0.6f, 1f), new CurveKey(catchContact, 1f), new CurveKey(catchContact + 0.2f, 0f));
-        AddAction(catching, S.Catch, catchBlend);
+        AddAction(catching, S.Catch, catchBlend, P.CatchBall);
 
         var handling = c.AddLayer(AnimatorLayer.WithEmptyState("Handling", S.NewState));
         var empty = handling.FindState(S.NewState)!;
@@ -121,12 +131,12 @@ public static class PlayerAnimatorControllers
         empty.AddTransition(S.OverHandThrow).When(P.OverHandThrow).WithDuration(EnterFade);
         empty.AddTransition(S.DropKick).When(P.DropBallKick).WithDuration(EnterFade);
         empty.AddTransition(S.GoalKick).When(P.TakeGoalKick).WithDuration(EnterFade);
-        AddAction(handling, S.Scoop, clips.Scoop);
-        AddAction(handling, S.KickBall, clips.KeeperKick);
-        AddAction(handling, S.UnderHandThrow, clips.UnderHandThrow);
-        AddAction(handling, S.OverHandThrow, clips.OverHandThrow);
-        AddAction(handling, S.DropKick, clips.DropKick);
-        AddAction(handling, S.GoalKick, clips.GoalKick);
+        AddAction(handling, S.Scoop, clips.Scoop, P.ScoopBall);
+        AddAction(handling, S.KickBall, clips.KeeperKick, P.PassBall);
+        AddAction(handling, S.UnderHandThrow, clips.UnderHandThrow, P.BelowHandThrow);
+        AddAction(handling, S.OverHandThrow, clips.OverHandThrow, P.OverHandThrow);
+        AddAction(handling, S.DropKick, clips.DropKick, P.DropBallKick);
+        AddAction(handling, S.GoalKick, clips.GoalKick, P.TakeGoalKick);
 
         var diving = c.AddLayer(AnimatorLayer.WithEmptyState("Dive", S.NewState));
         var rest = diving.FindState(S.NewState)!;
@@ -141,7 +151,7 @@ public static class PlayerAnimatorControllers
         diving.AddState(S.Dive, dive).WithWatchdog(DiveWatchdog, S.DiveGetUp)
             .AddTransition(S.DiveGetUp).When(P.Exit).WithDuration(EnterFade);
         var getUp = new BlendTree("Dive Get Up", P.Turn, loop: false).AddChild(clips.DiveGetUpLeft, -1f).AddChild(clips.DiveGetUpRight, 1f);
-        AddAction(diving, S.DiveGetUp, getUp);
+        AddAction(diving, S.DiveGetUp, getUp, trigger: null);
         return c.Validate();
     }
 
@@ -177,7 +187,19 @@ public static class PlayerAnimatorControllers
         }
     }
 
-    /// <summary>An action that plays once, cannot be cut, and hands the layer back to its empty state at its end.</summary>
-    private static void AddAction(AnimatorLayer layer, string name, Motion motion) =>
-        layer.AddState(name, motion).NotInterruptible().AddTransition(layer.EmptyState!).AfterExitTime(1f).WithDuration(ReturnFade);
+    /// <summary>
+    /// An action that plays once, cannot be cut, and hands the layer back to its empty state at its end, clearing
+    /// the trigger that started it (set again while it played, it would start the action over).
+    /// </summary>
+    private static AnimatorState AddAction(AnimatorLayer layer, string name, Motion motion, string? trigger)
+    {
+        var state = layer.AddState(name, motion).NotInterruptible();
+        if (trigger is not null)
+        {
+            state.AddBehaviour<ClearTriggerOnExit>(b => b.Trigger = trigger);
+        }
+
+        state.AddTransition(layer.EmptyState!).AfterExitTime(1f).WithDuration(ReturnFade);
+        return state;
+    }
 }
