@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Engine.Animation;
 using Kickabout.Game.Animation;
 using P = Kickabout.Game.Animation.PlayerAnimatorParameters;
 using S = Kickabout.Game.Animation.PlayerAnimatorStates;
@@ -8,6 +9,89 @@ namespace Kickabout.Game.Tests.Animation;
 /// <summary>The players' states drive their controllers as the states themselves do, with their own timing.</summary>
 public class StateCallsAgainstControllersTests
 {
+    /// <summary>
+    /// Every animator call the players' states make: the controller it reaches, the kind of parameter, its name,
+    /// and the layer whose "New State" the state then waits for (-1: none). A trigger or bool a state waits on must
+    /// start something on that layer, whose rest state is "New State"; the rest must exist with their kind.
+    /// </summary>
+    public static TheoryData<string, PlayerTypes, AnimatorParameterType, string, int> Calls()
+    {
+        const PlayerTypes I = PlayerTypes.InFieldPlayer, K = PlayerTypes.Goalkeeper;
+        const AnimatorParameterType T = AnimatorParameterType.Trigger, B = AnimatorParameterType.Bool, F = AnimatorParameterType.Float;
+        return new()
+        {
+            { "in-field start, wait, home, support and marking: Idle", I, T, P.Idle, -1 },
+            { "in-field home, chase, dribble, receive, support and corner runs: Move", I, T, P.Move, -1 },
+            { "in-field runs: Forward damped to 0.5 or the sprint value", I, F, P.Forward, -1 },
+            { "in-field tackle", I, T, P.Tackle, -1 },
+            { "in-field tackle: end of the slide", I, T, P.ExitStartTackle, -1 },
+            { "in-field tackled", I, T, P.Tackled, -1 },
+            { "in-field tackled: get up", I, T, P.ExitStartTackled, -1 },
+            { "in-field pass and corner kick: pass type", I, B, P.IsLongPass, -1 },
+            { "in-field pass, shot and corner kick: pass type", I, B, P.IsShortPass, -1 },
+            { "in-field pass and corner kick, then layer 1 at rest", I, T, P.PassBall, PlayerAnimatorLayers.Action },
+            { "in-field shot, then layer 1 at rest", I, T, P.ShootBall, PlayerAnimatorLayers.Action },
+            { "in-field throw-in: the hold", I, T, P.ThrowBall, PlayerAnimatorLayers.Action },
+            { "in-field throw-in: two hands", I, B, P.IsDoubleHandThrow, -1 },
+            { "in-field throw-in: the go-ahead, then the release", I, B, P.CanContinueWithThrow, PlayerAnimatorLayers.Action },
+            { "keeper start, wait, idle and holding: Idle", K, T, P.Idle, -1 },
+            { "keeper home, tending, chase and holding walk: TendGoal", K, T, P.TendGoal, -1 },
+            { "keeper home and tending: Forward", K, F, P.Forward, -1 },
+            { "keeper home, tending, intercept and dive: Turn", K, F, P.Turn, -1 },
+            { "keeper idle: HasBall", K, B, P.HasBall, -1 },
+            { "keeper scoop, then layer 2 at rest", K, T, P.ScoopBall, PlayerAnimatorLayers.Handling },
+            { "keeper scoop, catch and goal kick IK: left hand", K, F, P.WeightHandLeft, -1 },
+            { "keeper scoop, catch and goal kick IK: right hand", K, F, P.WeightHandRight, -1 },
+            { "keeper goal kick IK: left foot", K, F, P.WeightFootLeft, -1 },
+            { "keeper goal kick IK: right foot", K, F, P.WeightFootRight, -1 },
+            { "keeper dive, then layer 3 at rest", K, T, P.Dive, PlayerAnimatorLayers.Dive },
+            { "keeper dive: over", K, T, P.Exit, PlayerAnimatorLayers.Dive },
+            { "keeper dive: catchable", K, B, P.IsBallCatchable, -1 },
+            { "keeper dive and catch: Height", K, F, P.Height, -1 },
+            { "keeper catch, then layer 1 at rest", K, T, P.CatchBall, PlayerAnimatorLayers.Catch },
+            { "keeper kick: pass type", K, B, P.IsLongPass, -1 },
+            { "keeper kick: pass type (short)", K, B, P.IsShortPass, -1 },
+            { "keeper kick, then layer 2 at rest", K, T, P.PassBall, PlayerAnimatorLayers.Handling },
+            { "keeper under-hand throw", K, T, P.BelowHandThrow, PlayerAnimatorLayers.Handling },
+            { "keeper over-hand throw", K, T, P.OverHandThrow, PlayerAnimatorLayers.Handling },
+            { "keeper drop kick", K, T, P.DropBallKick, PlayerAnimatorLayers.Handling },
+            { "keeper goal kick", K, T, P.TakeGoalKick, PlayerAnimatorLayers.Handling },
+            { "in-field idle variants", I, AnimatorParameterType.Int, P.RandomState, -1 },
+            { "keeper idle variants", K, AnimatorParameterType.Int, P.RandomState, -1 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public void EveryCallOfTheStatesReachesAParameterOfItsKindAndTheLayerItWaitsOn(string call, PlayerTypes type, AnimatorParameterType kind, string name, int layer)
+    {
+        var c = PlayerAnimatorControllers.For(type);
+        var i = c.IndexOfParameter(name);
+        Assert.True(i >= 0, call + ": no parameter " + name);
+        Assert.Equal(kind, c.Parameters[i].Type);
+        if (layer < 0)
+        {
+            return;
+        }
+
+        var l = c.Layers[layer];
+        Assert.Equal(S.NewState, l.DefaultState);
+        Assert.Equal(S.NewState, l.EmptyState);
+        var starts = false;
+        foreach (var state in l.States)
+        {
+            foreach (var t in state.Transitions)
+            {
+                foreach (var condition in t.Conditions)
+                {
+                    starts |= condition.Parameter == name && condition.Mode == AnimatorConditionMode.If && t.Destination != S.NewState;
+                }
+            }
+        }
+
+        Assert.True(starts, call + ": nothing on layer " + layer + " starts on " + name);
+    }
+
     /// <summary>
     /// The keeper's counter-kick sets its throw's trigger again every other frame until the release, and resets it
     /// only when the whole state is left, half a second after the release: a trigger still pending when the throw
