@@ -167,6 +167,7 @@ public sealed class PhysicsWorld
         {
             _volumes[i].Colliders.Clear();
             _volumes[i].Live = false;
+            _volumes[i].HasShapes = false;
         }
 
         _volumes.Clear();
@@ -217,6 +218,8 @@ public sealed class PhysicsWorld
             if (v.Shapes.Length < v.Colliders.Count)
             {
                 v.Shapes = new Shape[v.Colliders.Count * 2];
+                v.ShapeVersions = new int[v.Colliders.Count * 2];
+                v.HasShapes = false;
             }
         }
 
@@ -259,10 +262,17 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _volumes.Count; i++)
         {
             var v = _volumes[i];
+            var moved = false;
             for (var k = 0; k < v.Colliders.Count; k++)
             {
+                var version = v.Colliders[k].Transform.Version;
+                moved |= v.HasShapes && v.ShapeVersions[k] != version;
+                v.ShapeVersions[k] = version;
                 v.Shapes[k] = v.Colliders[k].WorldShape;
             }
+
+            v.Moved = moved;
+            v.HasShapes = true;
         }
     }
 
@@ -731,6 +741,17 @@ public sealed class PhysicsWorld
                 {
                     state.Inside.Remove(volume);
                     QueueTrigger(EventKind.Exit, self, volume.Colliders[0]);
+                }
+
+                continue;
+            }
+
+            if (volume.Moved)
+            {
+                // The volume came to the body, not the body to the volume: take it in without an entry.
+                if (insideAtEnd)
+                {
+                    state.Inside.Add(volume);
                 }
 
                 continue;

@@ -43,6 +43,34 @@ public class TriggerTests
         Assert.Equal(["Ball"], probe.Exits);
     }
 
+    /// <summary>
+    /// A volume moved onto a resting ball (the ends turned at half time) takes it in without an entry; moved away
+    /// again it reports the exit, and the ball rolling out and back in afterwards is an ordinary entry.
+    /// </summary>
+    [Fact]
+    public void AVolumeMovedOntoABallTakesItInSilently()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, -20f), new Vector3(6f, 3f, 2f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(new Vector3(0f, 0f, 20f), Vector3.Zero);
+        scene.Steps(10);
+
+        volume.SceneObject.Transform.Position = new Vector3(0f, 1f, 20f);
+        scene.Steps(10);
+        Assert.Empty(probe.Enters);
+
+        volume.SceneObject.Transform.Position = new Vector3(0f, 1f, -20f);
+        scene.Steps(10);
+        Assert.Equal(["Ball"], probe.Exits);
+
+        volume.SceneObject.Transform.Position = new Vector3(0f, 1f, 23f);
+        scene.Steps(10);
+        ball.Velocity = new Vector3(0f, 0f, 4f);
+        scene.Steps(60);
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
     [Fact]
     public void SeveralBoxesOfOneObjectAreOneVolume()
     {

@@ -236,7 +236,7 @@ public class VolumeStressTests
         Assert.True(watch.Exits >= 2, "the ball went out only " + watch.Exits + " times");
     }
 
-    [Theory(Skip = "Open: volumes turned onto a ball lying still report it as an entry (a goal or a goal-line ball at the far end)")]
+    [Theory]
     [InlineData(0f, 0f, -46f)]
     [InlineData(-10f, 0f, -50f)]
     [InlineData(0f, 0f, -49f)]
