@@ -710,7 +710,7 @@ public sealed class Animator : Behaviour
     {
         var events = motion.Events;
         var firstPass = motion.Loop ? Math.Max(0, (int)Math.Floor(before) - 1) : 0;
-        var lastPass = motion.Loop ? (int)Math.Floor(after) : 0;
+        var lastPass = motion.Loop ? (int)Math.Floor(after + TimeEpsilon) : 0;
         for (var k = firstPass; k <= lastPass; k++)
         {
             for (var i = 0; i < events.Count; i++)
