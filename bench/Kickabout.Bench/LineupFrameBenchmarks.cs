@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Kickabout.Desktop;
 using Kickabout.Desktop.Rendering;
 using Kickabout.Engine;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
 using Raylib_cs;
 

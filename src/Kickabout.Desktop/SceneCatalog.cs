@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
 
 namespace Kickabout.Desktop;
@@ -12,7 +13,7 @@ internal static class SceneCatalog
     [
         new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
         new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
-        new(Game.Figures.FigureShowcaseScene.SceneName, "footballers and a goalkeeper playing their clips in turn", StartSingle(Game.Figures.FigureShowcaseScene.SceneName, Game.Figures.FigureShowcaseScene.Build)),
+        new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and a goalkeeper playing their clips in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, Game.Scenes.Demos.FigureShowcaseScene.Build)),
         new(LineupScene.SceneName, "both teams in their kits and formations, every clip in turn, the match camera following the ball", StartSingle(LineupScene.SceneName, static e => LineupScene.Build(e))),
     ];
 

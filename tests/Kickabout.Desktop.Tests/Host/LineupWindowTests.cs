@@ -1,6 +1,7 @@
 using Kickabout.Desktop.Tests.Support;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Content;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
 
 namespace Kickabout.Desktop.Tests.Host;

@@ -3,8 +3,9 @@ using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Framework;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
-using Kickabout.Game.Scenes.EngineDemo;
+using Kickabout.Game.Scenes.Demos.EngineDemo;
 
 namespace Kickabout.Desktop.Tests.Scenes;
 

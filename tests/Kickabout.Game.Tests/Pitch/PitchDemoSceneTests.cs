@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Tests.PitchTests;

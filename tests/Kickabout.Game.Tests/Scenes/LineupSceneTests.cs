@@ -7,6 +7,7 @@ using Kickabout.Game.Animation;
 using Kickabout.Game.Content;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Figures;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.States.GoalKeeper;
 using Kickabout.Game.States.InField;

@@ -5,7 +5,7 @@ using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Entities;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// Kicks the ball about the pitch with the three kicks in turn (ground passes, lofted balls, kicks in a direction,

@@ -3,9 +3,10 @@ using Kickabout.Engine;
 using Kickabout.Engine.Animation;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Animation;
+using Kickabout.Game.Figures;
 using P = Kickabout.Game.Animation.PlayerAnimatorParameters;
 
-namespace Kickabout.Game.Figures;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// A small scene for looking at the figures: a row of footballers in two kits and a goalkeeper on a lawn, each

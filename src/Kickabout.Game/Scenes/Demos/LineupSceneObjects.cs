@@ -3,7 +3,7 @@ using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Ui;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>What <see cref="LineupScene.Build"/> made, for the desktop host and for tests.</summary>
 public sealed class LineupSceneObjects

@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Entities;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The F3 overlay: for the player nearest the ball it asks his own pass and shot searches (<see cref="Player.CanPass"/>

@@ -1,6 +1,6 @@
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks back to the patrol's start, then the robot celebrates.</summary>
 public sealed class WalkToStart : BState

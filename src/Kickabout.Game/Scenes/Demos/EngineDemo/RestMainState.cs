@@ -1,7 +1,7 @@
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Stands still for a while; the decision routine sends it on patrol when the time is up.</summary>
 public sealed class RestMainState : BState

@@ -1,6 +1,6 @@
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>
 /// The robot's machine: it rests, patrols out and back (a hierarchical state with two sub-states), celebrates,

@@ -1,6 +1,6 @@
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks to the patrol's far end, then turns back.</summary>
 public sealed class WalkToEnd : BState

@@ -8,7 +8,7 @@ using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Ui;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The line-up: the match scene's pitch and goals with the game's default pairing (the user's team 0 in kit 0 at home,

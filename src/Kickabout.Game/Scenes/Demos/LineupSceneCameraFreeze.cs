@@ -4,7 +4,7 @@ using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Ui;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// F2 in the line-up: stops the match camera following the ball (and lets it follow again), for a closer look at

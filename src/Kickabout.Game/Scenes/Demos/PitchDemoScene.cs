@@ -3,7 +3,7 @@ using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The pitch demonstration: the match scene's pitch, goals, volumes and ball, a camera a person can move, and a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Circles a centre point at a height, facing along its path; draws its orbit on the demo overlay.</summary>
 public sealed class Orbiter : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>
 /// Hops its object up and down from a routine: one arc a frame at a time, then a rest in game time. The routine

@@ -4,7 +4,7 @@ using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>
 /// The demo's little robot: the owner its <see cref="DemoRobotFSM"/> drives. It walks, rests and celebrates as its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Keeps the camera on a circle around a target: "Horizontal" turns it, "Vertical" moves it closer or away.</summary>
 public sealed class CameraRig : Behaviour

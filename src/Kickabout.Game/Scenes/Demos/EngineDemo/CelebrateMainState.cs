@@ -1,7 +1,7 @@
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Spins on the spot for a moment, then goes back to resting.</summary>
 public sealed class CelebrateMainState : BState

@@ -8,7 +8,7 @@ using Kickabout.Game.Entities;
 using Kickabout.Game.Figures;
 using P = Kickabout.Game.Animation.PlayerAnimatorParameters;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The line-up's demonstration. Players jog between their formation slots and rest there facing the ball; one at a

@@ -1,7 +1,7 @@
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Framework;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks to the far end of the patrol and back: one sub-state each way.</summary>
 public sealed class PatrolMainState : BHState

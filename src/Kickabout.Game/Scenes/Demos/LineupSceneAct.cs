@@ -2,7 +2,7 @@ using Kickabout.Game.Animation;
 using P = Kickabout.Game.Animation.PlayerAnimatorParameters;
 using S = Kickabout.Game.Animation.PlayerAnimatorStates;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>What an act does with the ball at its contact frame.</summary>
 public enum LineupSceneBallUse

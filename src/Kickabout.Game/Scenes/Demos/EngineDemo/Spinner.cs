@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 
-namespace Kickabout.Game.Scenes.EngineDemo;
+namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Turns its object about an axis at a steady rate, and bobs it gently: motion by a behaviour.</summary>
 public sealed class Spinner : Behaviour

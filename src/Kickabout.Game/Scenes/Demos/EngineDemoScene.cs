@@ -2,9 +2,9 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
-using Kickabout.Game.Scenes.EngineDemo;
+using Kickabout.Game.Scenes.Demos.EngineDemo;
 
-namespace Kickabout.Game.Scenes;
+namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The engine demonstration: a mown lawn, lit primitives moved by a behaviour and by a routine, a camera, and a
