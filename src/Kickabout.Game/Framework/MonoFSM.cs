@@ -17,6 +17,7 @@ public abstract class MonoFSM<T> : Behaviour, IFSM
     private readonly IFSM _fsm = new BFSM();
     private readonly WaitForSeconds _decisionWait = new(0f);
     private int _routineRequests;
+    private bool _initialized;
 
     /// <summary>The owner component, bound when the driver is created.</summary>
     public T Owner { get; private set; } = null!;
@@ -227,7 +228,33 @@ public abstract class MonoFSM<T> : Behaviour, IFSM
     /// <summary>Binds the owner. Subclasses that override it call it first.</summary>
     protected override void Awake() => Owner = GetComponent<T>()!;
 
-    protected override void Start() => Initialize();
+    protected override void Start()
+    {
+        // A machine whose initialization failed stays inert: no routine, not even after a reactivation.
+        Initialize();
+        _initialized = true;
+    }
+
+    /// <summary>
+    /// Back from an inactive spell: the machine decides again (deactivation ended its routine) when its period is
+    /// positive. The first activation leaves that to the start.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (_initialized && ManualRoutine.IsEmpty)
+        {
+            StartManualExecute();
+        }
+    }
+
+    /// <summary>Deactivation ends the decision routine: forget its handle, so a new period or a reactivation starts another.</summary>
+    protected override void OnDisable()
+    {
+        if (!ManualRoutine.IsEmpty && !Engine.Routines.IsRunning(ManualRoutine))
+        {
+            ManualRoutine = RoutineHandle.None;
+        }
+    }
 
     protected override void Update() => OnExecute();
 

@@ -209,4 +209,66 @@ public class DecisionRoutineTests
         Assert.Equal(0, rig.Engine.Routines.Count);
         Assert.Equal(0, rig.Sink.ErrorCount);
     }
+    [Theory]
+    [InlineData("reactivate")]
+    [InlineData("reactivate, then a new period")]
+    [InlineData("a new period while inactive, then reactivate")]
+    public void DecisionsResumeWhenTheObjectIsActiveAgain(string how)
+    {
+        var (rig, _, times) = Deciding(0.25f);
+        rig.Engine.Run(0.5f);
+        rig.Object.SetActive(false);
+        Assert.True(rig.Driver.ManualRoutine.IsEmpty);
+        rig.Engine.Run(0.5f);
+
+        var period = 0.25f;
+        if (how.StartsWith("a new period", StringComparison.Ordinal))
+        {
+            period = 0.4f;
+            rig.Driver.SetUpdateFrequency(period);
+        }
+
+        rig.Object.SetActive(true);
+        if (how.EndsWith("a new period", StringComparison.Ordinal))
+        {
+            period = 0.4f;
+            rig.Driver.SetUpdateFrequency(period);
+        }
+
+        times.Clear();
+        rig.Engine.Run(2f);
+
+        Assert.InRange(times.Count, (int)(2f / period), (int)(2f / period) + 1);
+        AssertGaps(times, 0, times.Count - 1, period);
+        Assert.Equal(1, rig.Engine.Routines.Count);
+        Assert.True(rig.Engine.Routines.IsRunning(rig.Driver.ManualRoutine));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    [Fact]
+    public void AReactivatedMachineWithNoPeriodStaysWithoutDecisions()
+    {
+        var (rig, a, _) = Deciding(0.25f);
+        rig.Object.SetActive(false);
+        rig.Driver.ManualUpdateFrequency = 0f;
+        rig.Object.SetActive(true);
+        var count = a.ManualExecutes;
+        rig.Engine.Run(1f);
+        Assert.Equal(count, a.ManualExecutes);
+        Assert.True(rig.Driver.ManualRoutine.IsEmpty);
+        Assert.Equal(0, rig.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void DisablingTheDriverAloneKeepsItsRoutine()
+    {
+        var (rig, a, _) = Deciding(0.25f);
+        var routine = rig.Driver.ManualRoutine;
+        rig.Driver.Enabled = false;
+        rig.Driver.Enabled = true;
+        rig.Engine.Run(1f);
+        Assert.Equal(routine, rig.Driver.ManualRoutine);
+        Assert.Equal(1, rig.Engine.Routines.Count);
+        Assert.InRange(a.ManualExecutes, 4, 6);
+    }
 }
