@@ -1,8 +1,9 @@
 using System.CommandLine;
+using Kickabout.Game.Framework.Machines;
 
 namespace Kickabout.Sim;
 
-/// <summary>The headless console: lists the shipped teams (whole computer-against-computer matches come later).</summary>
+/// <summary>The headless console: lists the shipped teams and draws the state machines (whole computer-against-computer matches come later).</summary>
 public static class Program
 {
     /// <summary>Exit code for a command line that could not be understood.</summary>
@@ -11,12 +12,19 @@ public static class Program
     public static int Main(string[] args)
     {
         var listTeams = new Option<bool>("--list-teams") { Description = "Print every shipped team with its formation, tactics, kits and starting eleven." };
-        var root = new RootCommand("Kickabout simulator: the game without a window.") { listTeams };
+        var machines = new Option<bool>("--machines") { Description = "Print every state machine of the game as Mermaid state diagrams (the page docs/machines.md keeps)." };
+        var root = new RootCommand("Kickabout simulator: the game without a window.") { listTeams, machines };
         root.SetAction(parseResult =>
         {
             if (parseResult.GetValue(listTeams))
             {
                 return TeamListing.Run(Console.Out, Console.Error);
+            }
+
+            if (parseResult.GetValue(machines))
+            {
+                Console.Out.Write(MachineDiagram.Document(MachineCatalog.DescribeAll()));
+                return 0;
             }
 
             Console.Error.WriteLine("Nothing to do: choose a mode.");

@@ -6,7 +6,7 @@ namespace Kickabout.Game.Framework;
 /// The plain state machine: a table of state objects keyed by their class and the current, initial, next and
 /// previous slots. Drivers and hierarchical states hold one each and pass their machine operations to it.
 /// </summary>
-public class BFSM : IFSM
+public class BFSM : IFSM, IChangeByKey
 {
     private Dictionary<Type, IState> _states = [];
     private float _manualUpdateFrequency;
@@ -189,6 +189,8 @@ public class BFSM : IFSM
     public void OnControllerColliderCollide(ControllerColliderHit hit) => CurrentState?.OnControllerColliderCollide(hit);
 
     public void OnContactStart<T>(T collision) => CurrentState?.OnContactStart(collision);
+
+    void IChangeByKey.ChangeState(Type key) => ChangeState(key);
 
     /// <summary>
     /// Sets the back references of every state of a table and initializes it. Should one fail, the machine is left

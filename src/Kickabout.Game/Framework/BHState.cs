@@ -7,7 +7,7 @@ namespace Kickabout.Game.Framework;
 /// its current sub-state; every entry starts the sub-machine afresh at its initial sub-state. Subclasses add their
 /// sub-states in <see cref="AddStates"/> and, when they override a hook, call the base hook first.
 /// </summary>
-public abstract class BHState : BState, IHState
+public abstract class BHState : BState, IHState, IChangeByKey
 {
     private readonly IFSM _fsm = new BFSM();
     private string _stateName = string.Empty;
@@ -175,4 +175,6 @@ public abstract class BHState : BState, IHState
     public void OnPhysicsExecute() => _fsm.OnPhysicsExecute();
 
     public void RemoveAllStates() => _fsm.RemoveAllStates();
+
+    void IChangeByKey.ChangeState(Type key) => ((IChangeByKey)_fsm).ChangeState(key);
 }

@@ -11,7 +11,7 @@ namespace Kickabout.Game.Framework;
 /// controller-hit and contact callbacks to it. Concrete machines add their states in <see cref="AddStates"/>.
 /// </summary>
 /// <typeparam name="T">The owner's class.</typeparam>
-public abstract class MonoFSM<T> : Behaviour, IFSM
+public abstract class MonoFSM<T> : Behaviour, IFSM, IChangeByKey
     where T : class
 {
     private readonly IFSM _fsm = new BFSM();
@@ -216,6 +216,8 @@ public abstract class MonoFSM<T> : Behaviour, IFSM
     public void OnPhysicsExecute() => _fsm.OnPhysicsExecute();
 
     public void RemoveAllStates() => _fsm.RemoveAllStates();
+
+    void IChangeByKey.ChangeState(Type key) => ((IChangeByKey)_fsm).ChangeState(key);
 
     public void OnAnimatorExecuteIK(int layerIndex) => _fsm.OnAnimatorExecuteIK(layerIndex);
 

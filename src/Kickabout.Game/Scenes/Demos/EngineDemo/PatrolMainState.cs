@@ -4,7 +4,7 @@ using Kickabout.Game.Framework;
 namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks to the far end of the patrol and back: one sub-state each way.</summary>
-public sealed class PatrolMainState : BHState
+public sealed class PatrolMainState : MachineHState<DemoRobot, DemoRobotFSM>
 {
     private static readonly Color BeaconColor = Color.FromHex("#FFC83D");
 
@@ -15,9 +15,5 @@ public sealed class PatrolMainState : BHState
         SetInitialState<WalkToEnd>();
     }
 
-    public override void Enter()
-    {
-        base.Enter();
-        GetSuperMachine<DemoRobotFSM>().Owner.SetBeacon(BeaconColor);
-    }
+    protected override void OnEnter() => Owner.SetBeacon(BeaconColor);
 }

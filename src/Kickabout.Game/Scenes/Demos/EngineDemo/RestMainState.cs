@@ -1,24 +1,17 @@
 using Kickabout.Engine.Rendering;
-using Kickabout.Game.Framework;
+using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Stands still for a while; the decision routine sends it on patrol when the time is up.</summary>
-public sealed class RestMainState : BState
+public sealed class RestMainState : RobotState
 {
     private static readonly Color BeaconColor = Color.FromHex("#3FA7FF");
 
     public const float Seconds = 1.5f;
 
     private float _timer;
-
-    private DemoRobot Owner => GetSuperMachine<DemoRobotFSM>().Owner;
-
-    public override void Enter()
-    {
-        _timer = Seconds;
-        Owner.SetBeacon(BeaconColor);
-    }
+    private Transition _toPatrol = null!;
 
     public override void Execute() => _timer -= Owner.Engine.Time.DeltaTime;
 
@@ -26,7 +19,16 @@ public sealed class RestMainState : BState
     {
         if (_timer <= 0f)
         {
-            SuperMachine.ChangeState<PatrolMainState>();
+            _toPatrol.Fire();
         }
+    }
+
+    protected override void DeclareTransitions(TransitionTable<DemoRobot> table) =>
+        _toPatrol = table.When("the rest is over").ToMainState<PatrolMainState>();
+
+    protected override void OnEnter()
+    {
+        _timer = Seconds;
+        Owner.SetBeacon(BeaconColor);
     }
 }

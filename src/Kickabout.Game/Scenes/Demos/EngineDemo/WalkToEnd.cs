@@ -1,15 +1,12 @@
-using Kickabout.Game.Framework;
+using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks to the patrol's far end, then turns back.</summary>
-public sealed class WalkToEnd : BState
+public sealed class WalkToEnd : RobotState
 {
     private bool _arrived;
-
-    private DemoRobot Owner => GetSuperMachine<DemoRobotFSM>().Owner;
-
-    public override void Enter() => _arrived = false;
+    private Transition _onwards = null!;
 
     public override void Execute() => _arrived |= Owner.WalkTowards(Owner.PatrolEnd);
 
@@ -17,7 +14,12 @@ public sealed class WalkToEnd : BState
     {
         if (_arrived)
         {
-            Machine.ChangeState<WalkToStart>();
+            _onwards.Fire();
         }
     }
+
+    protected override void DeclareTransitions(TransitionTable<DemoRobot> table) =>
+        _onwards = table.When("the far end is reached").ToState<WalkToStart>();
+
+    protected override void OnEnter() => _arrived = false;
 }

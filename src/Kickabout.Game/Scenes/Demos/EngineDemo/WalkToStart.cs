@@ -1,15 +1,12 @@
-using Kickabout.Game.Framework;
+using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.Scenes.Demos.EngineDemo;
 
 /// <summary>Walks back to the patrol's start, then the robot celebrates.</summary>
-public sealed class WalkToStart : BState
+public sealed class WalkToStart : RobotState
 {
     private bool _arrived;
-
-    private DemoRobot Owner => GetSuperMachine<DemoRobotFSM>().Owner;
-
-    public override void Enter() => _arrived = false;
+    private Transition _onwards = null!;
 
     public override void Execute() => _arrived |= Owner.WalkTowards(Owner.PatrolStart);
 
@@ -17,7 +14,12 @@ public sealed class WalkToStart : BState
     {
         if (_arrived)
         {
-            SuperMachine.ChangeState<CelebrateMainState>();
+            _onwards.Fire();
         }
     }
+
+    protected override void DeclareTransitions(TransitionTable<DemoRobot> table) =>
+        _onwards = table.When("the start is reached again").ToMainState<CelebrateMainState>();
+
+    protected override void OnEnter() => _arrived = false;
 }

@@ -1,44 +1,34 @@
 using Kickabout.Game.Entities;
-using Kickabout.Game.Framework;
+using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.States.GoalKeeper;
 
 /// <summary>
-/// The goalkeeper's start: he stands idle with his widgets hidden, completes his match values and listens for the
-/// team's first instruction to wait.
+/// The goalkeeper's start: he stands idle with his widgets hidden, completes his match values and listens for the team's first
+/// instruction to wait. He listens only once his match values are complete: the table is hooked last on entry.
 /// </summary>
-public sealed class InitMainState : BState
+public sealed class InitMainState : GoalKeeperState
 {
-    private Action? _instructedToWait;
+    protected override bool HooksTransitionsFirst => false;
 
-    private Player Owner => ((GoalKeeperFSM)SuperMachine!).Owner;
-
-    public override void Initialize()
+    protected override void DeclareTransitions(TransitionTable<Player> table)
     {
-        base.Initialize();
-        _instructedToWait = Instance_OnInstructedToWait;
+        // The pause joins the machine with the player's other states; until then the instruction is heard and kept.
+        table.On(static p => ref p.OnInstructedToWait).Call(Instance_OnInstructedToWait);
+        table.WaitsForOwner("the team's first instruction to wait sends him to his pause");
     }
 
-    public override void Enter()
+    protected override void OnEnter()
     {
-        base.Enter();
-        var owner = Owner;
-        owner.Animator?.SetTrigger("Idle");
-        owner.HideInfoWidgets();
-        owner.Init();
-        owner.OnInstructedToWait += _instructedToWait;
+        Owner.Animator?.SetTrigger("Idle");
+        Owner.HideInfoWidgets();
+        Owner.Init();
+        HookTransitions();
     }
 
-    public override void Exit()
-    {
-        base.Exit();
-        var owner = Owner;
-        owner.OnInstructedToWait -= _instructedToWait;
-        owner.Animator?.ResetTrigger("Idle");
-    }
+    protected override void OnExit() => Owner.Animator?.ResetTrigger("Idle");
 
     private void Instance_OnInstructedToWait()
     {
-        // The player's pause (WaitMainState) takes over from here once it is part of the machine.
     }
 }
