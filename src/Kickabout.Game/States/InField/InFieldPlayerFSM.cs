@@ -8,9 +8,22 @@ public sealed class InFieldPlayerFSM : MonoFSM<Player>
 {
     public override void AddStates()
     {
+        AddState<ChaseBallMainState>();
+        AddState<ControlBallMainState>();
+        AddState<DefendCornerKickMainState>();
+        AddState<GoToHomeMainState>();
         AddState<InitMainState>();
+        AddState<KickBallMainState>();
+        AddState<PickOutThreatMainState>();
+        AddState<ReceiveBallMainState>();
+        AddState<SupportAttackerMainState>();
+        AddState<SupportCornerKickMainState>();
         AddState<TackleMainState>();
         AddState<TackledMainState>();
+        AddState<TakeCornerKickMainState>();
+        AddState<TakeKickOffMainState>();
+        AddState<TakeThrowInMainState>();
+        AddState<WaitMainState>();
         SetInitialState<InitMainState>();
     }
 }

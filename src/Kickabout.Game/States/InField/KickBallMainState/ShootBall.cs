@@ -1,0 +1,11 @@
+using Kickabout.Game.Entities;
+using Kickabout.Game.Framework.Transitions;
+
+namespace Kickabout.Game.States.InField;
+
+/// <summary>A step of <see cref="KickBallMainState"/>.</summary>
+public sealed class ShootBall : InFieldState
+{
+    protected override void DeclareTransitions(TransitionTable<Player> table) =>
+        table.WaitsForOwner("its state is not played yet");
+}
