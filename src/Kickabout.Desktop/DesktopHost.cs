@@ -18,9 +18,6 @@ internal static class DesktopHost
     public const int Height = 720;
     public const string Title = "Kickabout";
 
-    /// <summary>Frames left out of the frame-time and allocation figures (first uploads, first scene build).</summary>
-    private const int WarmUpFrames = 10;
-
     public static int Run(LaunchOptions options, HostConsole console)
     {
         var entry = SceneCatalog.Find(options.Scene);
@@ -37,8 +34,8 @@ internal static class DesktopHost
         }
 
         var engine = new Engine.Engine(options.Seed);
-        engine.Log.AddSink(new ConsoleLogSink());
-        engine.Storage = new PersistentStorage(DataFolder.Resolve(options.DataDir));
+        engine.Log.AddSink(new HostLogSink(console.Error));
+        engine.Storage = OpenStorage(options.DataDir, console.GetEnvironmentVariable, engine.Log);
 
         var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -46,12 +43,13 @@ internal static class DesktopHost
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(engine.Log, options.Verbose);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Width, Height, Title);
         if (!Raylib.IsWindowReady())
         {
             console.Error.WriteLine("error: the window could not be opened.");
+            RaylibLog.Uninstall();
             return HostCommandLine.ExitFailure;
         }
 
@@ -66,7 +64,26 @@ internal static class DesktopHost
         finally
         {
             Raylib.CloseWindow();
+            RaylibLog.Uninstall();
         }
+    }
+
+    /// <summary>
+    /// The storage of this run: the data folder from the option, the environment or the default, made when missing.
+    /// A folder that cannot be written is reported once, here, and the run goes on saving nothing.
+    /// </summary>
+    public static PersistentStorage OpenStorage(string? dataDirOption, Func<string, string?> getEnvironmentVariable, Log log)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var path = DataFolder.Resolve(dataDirOption, getEnvironmentVariable, home, out var source);
+        var storage = PersistentStorage.Open(path);
+        if (storage.IsReadOnly)
+        {
+            log.Warning("the data folder " + path + " (from " + source + ") cannot be used: " + storage.ReadOnlyReason
+                + ". The game runs on without saving: settings and preferences last for this run only.");
+        }
+
+        return storage;
     }
 
     private static int Play(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
@@ -84,7 +101,7 @@ internal static class DesktopHost
             }
         };
 
-        var stats = new FrameStats(options.Frames ?? 0, WarmUpFrames);
+        var stats = FrameStats.ForRun(options.Frames ?? 0);
         var frames = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
         {
@@ -128,7 +145,7 @@ internal static class DesktopHost
             };
 
             var frames = options.Frames ?? LaunchOptions.DefaultScreenshotFrames;
-            var stats = new FrameStats(frames, Math.Min(WarmUpFrames, frames / 2));
+            var stats = FrameStats.ForRun(frames);
             for (var i = 0; i < frames; i++)
             {
                 stats.Begin();

@@ -3,14 +3,27 @@ using System.Globalization;
 
 namespace Kickabout.Desktop;
 
-/// <summary>Frame times and allocations of a fixed run, for the summary line a --frames run prints.</summary>
+/// <summary>
+/// Frame times and allocations of a fixed run, for the summary line a --frames run prints. The first frames (first
+/// uploads, the first scene build) are left out: ten of them, or half of a run shorter than twenty, so that even a
+/// one-frame run reports what it measured.
+/// </summary>
 internal sealed class FrameStats(int frames, int warmUp)
 {
+    /// <summary>The most frames left out at the start of a run.</summary>
+    public const int MaxWarmUp = 10;
+
     private readonly double[] _milliseconds = new double[Math.Max(frames, 0)];
     private long _start;
     private long _allocatedAtWarmUp = -1;
     private long _allocated;
     private int _count;
+
+    /// <summary>Frames left out at the start.</summary>
+    public int WarmUp => warmUp;
+
+    /// <summary>The statistics of a run of <paramref name="frames"/> frames, with its warm-up.</summary>
+    public static FrameStats ForRun(int frames) => new(frames, Math.Min(MaxWarmUp, Math.Max(frames, 0) / 2));
 
     public void Begin()
     {
@@ -24,25 +37,35 @@ internal sealed class FrameStats(int frames, int warmUp)
 
     public void End()
     {
-        var elapsed = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
-        if (_count < _milliseconds.Length)
-        {
-            _milliseconds[_count] = elapsed;
-        }
-
-        _count++;
+        Record(Stopwatch.GetElapsedTime(_start).TotalMilliseconds);
         if (_allocatedAtWarmUp >= 0)
         {
             _allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
         }
     }
 
+    /// <summary>Counts one frame of the given length.</summary>
+    public void Record(double milliseconds)
+    {
+        if (_count < _milliseconds.Length)
+        {
+            _milliseconds[_count] = milliseconds;
+        }
+
+        _count++;
+    }
+
+    /// <summary>
+    /// "frames: N (after W warm-up): mean, median, p99 and max in ms; allocated bytes", over the frames after the
+    /// warm-up; a run that ended within its warm-up says so instead.
+    /// </summary>
     public string Summary()
     {
+        var ic = CultureInfo.InvariantCulture;
         var n = Math.Min(_count, _milliseconds.Length) - warmUp;
         if (n <= 0)
         {
-            return "frames: " + _count;
+            return string.Format(ic, "frames: {0}, too few to time after {1} warm-up frames", _count, warmUp);
         }
 
         var sorted = new double[n];
@@ -54,14 +77,16 @@ internal sealed class FrameStats(int frames, int warmUp)
             sum += sorted[i];
         }
 
-        var ic = CultureInfo.InvariantCulture;
+        // Nearest rank: the smallest time that 99 % of the frames do not exceed.
+        var p99 = sorted[Math.Max(0, (int)Math.Ceiling(0.99 * n) - 1)];
         return string.Format(
             ic,
-            "frames: {0} (after {1} warm-up): mean {2:F2} ms, median {3:F2} ms, max {4:F2} ms; allocated {5} bytes",
+            "frames: {0} (after {1} warm-up): mean {2:F2} ms, median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms; allocated {6} bytes",
             n,
             warmUp,
             sum / n,
             sorted[n / 2],
+            p99,
             sorted[n - 1],
             _allocated);
     }

@@ -1,17 +1,23 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
+using Kickabout.Engine.Storage;
 
 namespace Kickabout.Desktop;
 
 /// <summary>
 /// The game's command line. Exit codes: 0 done, 1 the host could not run (no display, no window, a screenshot
-/// that could not be written), 2 a usage error (an unknown option or scene, a bad value).
+/// that could not be written after all), 2 a usage error (an unknown option or scene, a bad value, a screenshot path
+/// that cannot be written).
 /// </summary>
 internal static class HostCommandLine
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+
+    /// <summary>The most frames a --frames run takes (about four and a half hours at 60 frames a second).</summary>
+    public const int MaxFrames = 1_000_000;
 
     public static int Run(string[] args, HostConsole console)
     {
@@ -21,7 +27,7 @@ internal static class HostCommandLine
         {
             for (var i = 0; i < result.Errors.Count; i++)
             {
-                console.Error.WriteLine("error: " + result.Errors[i].Message);
+                console.Error.WriteLine("error: " + Describe(result.Errors[i]));
             }
 
             console.Error.WriteLine();
@@ -30,6 +36,68 @@ internal static class HostCommandLine
         }
 
         return result.Invoke(new InvocationConfiguration { Output = console.Out, Error = console.Error });
+    }
+
+    /// <summary>
+    /// What an option that takes a value needs, in words, for the messages about it: "--frames needs a whole number
+    /// from 1 to 1000000". Null for an option without a value.
+    /// </summary>
+    public static string? Needs(string option) => option switch
+    {
+        "--scene" => "--scene needs a scene name: " + SceneCatalog.NameList(),
+        "--screenshot" => "--screenshot needs a file name ending in .png",
+        "--frames" => "--frames needs a whole number from 1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture),
+        "--seed" => "--seed needs a whole number from 0 to " + ulong.MaxValue.ToString(CultureInfo.InvariantCulture),
+        DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Why a screenshot could not be written to <paramref name="path"/>, found before the first frame rather than after
+    /// the last: the file is a folder, its folder (or the nearest one above it that exists) takes no files, or the
+    /// file is there and cannot be replaced. Null when it can be written; missing folders are made when it is.
+    /// </summary>
+    public static string? ScreenshotProblem(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var start = "cannot write the screenshot to " + full + ": ";
+        if (Directory.Exists(full))
+        {
+            return start + "it is a folder.";
+        }
+
+        var folder = Path.GetDirectoryName(full);
+        var problem = folder is null ? null : FolderProbe.FindProblem(folder, PhysicalFileSystem.Instance, createMissing: false);
+        if (problem is not null)
+        {
+            return start + problem + ".";
+        }
+
+        if (File.Exists(full))
+        {
+            try
+            {
+                // Opened for writing without truncating: the old picture stays until the new one replaces it.
+                using var stream = new FileStream(full, FileMode.Open, FileAccess.Write);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return start + "it is there and cannot be replaced (" + exception.Message + ").";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A parse error in words: a missing value says what the option needs.</summary>
+    private static string Describe(ParseError error)
+    {
+        if (error.SymbolResult is OptionResult { Implicit: false, Tokens.Count: 0 } option && Needs(option.Option.Name) is { } needs)
+        {
+            return needs + ".";
+        }
+
+        return error.Message;
     }
 
     /// <summary>Writes the usage text (the same as --help) to a writer.</summary>
@@ -70,34 +138,41 @@ internal static class HostCommandLine
 
         var frames = new Option<int?>("--frames")
         {
-            Description = "Frames to run before exiting (a screenshot waits " + LaunchOptions.DefaultScreenshotFrames + " unless told).",
+            Description = "Frames to run before exiting, 1 to " + MaxFrames + " (a screenshot waits " + LaunchOptions.DefaultScreenshotFrames + " unless told); prints frame-time figures.",
             HelpName = "N",
         };
-        frames.Validators.Add(static r =>
-        {
-            // A value that is not a number at all is reported by the parser itself.
-            if (TryGetValue<int?>(r, out var n) && n is null or < 1)
-            {
-                r.AddError("--frames needs a whole number of at least 1.");
-            }
-        });
+        frames.CustomParser = static r => (int?)ParseWhole(r, 1, MaxFrames);
 
         var seed = new Option<ulong>("--seed")
         {
             Description = "Seed of the game's random numbers.",
             DefaultValueFactory = _ => 1UL,
+            CustomParser = static r => ParseWhole(r, 0, ulong.MaxValue),
             HelpName = "N",
         };
 
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for saved settings and preferences (default: $KICKABOUT_DATA_DIR, else $XDG_DATA_HOME/kickabout, else ~/.local/share/kickabout).",
+            Description = "Folder for saved settings and preferences (default: $KICKABOUT_DATA_DIR, else $XDG_DATA_HOME/kickabout, else ~/.local/share/kickabout); one that cannot be written means a run that saves nothing.",
             HelpName = "DIR",
         };
+        dataDir.Validators.Add(static r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                r.AddError(Needs(DataFolder.OptionName) + ", not '" + path + "'.");
+            }
+        });
 
         var msaa = new Option<bool>("--msaa")
         {
             Description = "Smooth edges with 4x multisampling (costs frame time on software rendering).",
+        };
+
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
         };
 
         var root = new RootCommand("Kickabout: a single-player 3D football game.")
@@ -108,6 +183,7 @@ internal static class HostCommandLine
             seed,
             dataDir,
             msaa,
+            verbose,
         };
 
         LaunchOptions ToOptions(ParseResult r)
@@ -119,12 +195,18 @@ internal static class HostCommandLine
                 n = LaunchOptions.DefaultScreenshotFrames;
             }
 
-            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa));
+            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose));
         }
 
         root.SetAction(r =>
         {
             var options = ToOptions(r);
+            if (options.ScreenshotPath is not null && ScreenshotProblem(options.ScreenshotPath) is { } problem)
+            {
+                console.Error.WriteLine("error: " + problem);
+                return ExitUsage;
+            }
+
             if (!DisplayCheck.NamesDisplay(console.GetEnvironmentVariable))
             {
                 console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -136,17 +218,17 @@ internal static class HostCommandLine
         return root;
     }
 
-    private static bool TryGetValue<T>(OptionResult result, out T? value)
+    /// <summary>A whole number in [min, max] written in plain digits; anything else is an error in words.</summary>
+    private static ulong ParseWhole(ArgumentResult result, ulong min, ulong max)
     {
-        try
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
         {
-            value = result.GetValueOrDefault<T>();
-            return true;
+            return value;
         }
-        catch (InvalidOperationException)
-        {
-            value = default;
-            return false;
-        }
+
+        var option = result.Parent is OptionResult parent ? parent.Option.Name : result.Argument.Name;
+        result.AddError(Needs(option) + ", not '" + text + "'.");
+        return min;
     }
 }

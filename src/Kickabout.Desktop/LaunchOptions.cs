@@ -7,7 +7,8 @@ namespace Kickabout.Desktop;
 /// <param name="Seed">The engine's random seed.</param>
 /// <param name="DataDir">The persistent-data folder given on the command line, or null for the default.</param>
 /// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
-internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa)
+/// <param name="Verbose">Print raylib's info lines too, not only its warnings and errors.</param>
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false)
 {
     /// <summary>Frames a screenshot waits when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;

@@ -9,7 +9,10 @@ public static class Program
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the console with its output and error streams given, as the tests do.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var listTeams = new Option<bool>("--list-teams") { Description = "Print every shipped team with its formation, tactics, kits and starting eleven." };
         var machines = new Option<bool>("--machines") { Description = "Print every state machine of the game as Mermaid state diagrams (the page docs/machines.md keeps)." };
@@ -18,37 +21,37 @@ public static class Program
         {
             if (parseResult.GetValue(listTeams))
             {
-                return TeamListing.Run(Console.Out, Console.Error);
+                return TeamListing.Run(output, error);
             }
 
             if (parseResult.GetValue(machines))
             {
-                Console.Out.Write(MachineDiagram.Document(MachineCatalog.DescribeAll()));
+                output.Write(MachineDiagram.Document(MachineCatalog.DescribeAll()));
                 return 0;
             }
 
-            Console.Error.WriteLine("Nothing to do: choose a mode.");
-            return ShowUsage(root);
+            error.WriteLine("error: nothing to do: choose a mode (--list-teams or --machines).");
+            return ShowUsage(root, error);
         });
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            foreach (var error in parsed.Errors)
+            foreach (var problem in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                error.WriteLine("error: " + problem.Message);
             }
 
-            return ShowUsage(root);
+            return ShowUsage(root, error);
         }
 
-        return parsed.Invoke();
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    private static int ShowUsage(RootCommand root)
+    private static int ShowUsage(RootCommand root, TextWriter error)
     {
-        Console.Error.WriteLine();
-        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = Console.Error });
+        error.WriteLine();
+        root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
         return UsageError;
     }
 }

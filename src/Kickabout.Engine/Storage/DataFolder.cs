@@ -3,7 +3,8 @@ namespace Kickabout.Engine.Storage;
 /// <summary>
 /// Finds the folder where the game keeps its files: the <c>--data-dir</c> option when given, else the
 /// <c>KICKABOUT_DATA_DIR</c> environment variable, else <c>$XDG_DATA_HOME/kickabout</c>, else
-/// <c>~/.local/share/kickabout</c>. Empty values count as not set; the result is a full path.
+/// <c>~/.local/share/kickabout</c>. Empty values count as not set; the result is a full path. Whether the folder
+/// can be written is for <see cref="PersistentStorage.Open"/> to find out.
 /// </summary>
 public static class DataFolder
 {
@@ -20,16 +21,25 @@ public static class DataFolder
         Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>Resolves the folder from an option value, an environment lookup and a home folder.</summary>
-    public static string Resolve(string? dataDirOption, Func<string, string?> getEnvironmentVariable, string? homeFolder)
+    public static string Resolve(string? dataDirOption, Func<string, string?> getEnvironmentVariable, string? homeFolder) =>
+        Resolve(dataDirOption, getEnvironmentVariable, homeFolder, out _);
+
+    /// <summary>
+    /// Resolves the folder, and says in <paramref name="source"/> where it came from ("--data-dir",
+    /// "$KICKABOUT_DATA_DIR", "$XDG_DATA_HOME", "the home folder" or "the temporary folder"), for messages about it.
+    /// </summary>
+    public static string Resolve(string? dataDirOption, Func<string, string?> getEnvironmentVariable, string? homeFolder, out string source)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
         {
+            source = OptionName;
             return Path.GetFullPath(dataDirOption);
         }
 
         var fromEnvironment = getEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
+            source = "$" + EnvironmentVariable;
             return Path.GetFullPath(fromEnvironment);
         }
 
@@ -37,6 +47,7 @@ public static class DataFolder
         var xdgDataHome = getEnvironmentVariable(XdgDataHomeVariable);
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
         {
+            source = "$" + XdgDataHomeVariable;
             return Path.GetFullPath(Path.Combine(xdgDataHome, ApplicationFolderName));
         }
 
@@ -48,9 +59,11 @@ public static class DataFolder
         if (string.IsNullOrWhiteSpace(homeFolder))
         {
             // No home folder at all (a bare service account): keep the files somewhere writable rather than fail.
+            source = "the temporary folder";
             return Path.GetFullPath(Path.Combine(Path.GetTempPath(), ApplicationFolderName));
         }
 
+        source = "the home folder";
         return Path.GetFullPath(Path.Combine(homeFolder, ".local", "share", ApplicationFolderName));
     }
 }

@@ -6,7 +6,8 @@ namespace Kickabout.Engine.Storage;
 /// <summary>
 /// Integer preferences by key, kept in one small record file ("KPRF", version 1) and written through atomically on
 /// every change. A missing, unreadable or corrupt file reads as an empty store. A write that fails keeps the value
-/// for this run, leaves the old file as it was and reports false.
+/// for this run, leaves the old file as it was and reports false. A read-only store (a run that saves nothing) keeps
+/// every change for the run, never tries the disk, and reports false with the reason in <see cref="LastError"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,14 +24,20 @@ public sealed class PreferenceStore
     private readonly IFileSystem _fileSystem;
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
 
-    public PreferenceStore(IFileSystem fileSystem, string filePath)
+    public PreferenceStore(IFileSystem fileSystem, string filePath, string? readOnlyReason = null)
     {
         _fileSystem = fileSystem;
         FilePath = filePath;
+        ReadOnlyReason = readOnlyReason;
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why this store writes nothing, or null when it writes through.</summary>
+    public string? ReadOnlyReason { get; }
+
+    public bool IsReadOnly => ReadOnlyReason is not null;
 
     /// <summary>Why the last write failed, or null when it succeeded.</summary>
     public string? LastError { get; private set; }
@@ -74,9 +81,15 @@ public sealed class PreferenceStore
         return Save();
     }
 
-    /// <summary>Writes the store to its file.</summary>
+    /// <summary>Writes the store to its file; a read-only store writes nothing and returns false.</summary>
     public bool Save()
     {
+        if (ReadOnlyReason is not null)
+        {
+            LastError = "Nothing is saved in this run: " + ReadOnlyReason + ".";
+            return false;
+        }
+
         var payload = new byte[PayloadLength()];
         var span = payload.AsSpan();
         BinaryPrimitives.WriteUInt16LittleEndian(span, (ushort)_values.Count);

@@ -7,6 +7,8 @@ namespace Kickabout.Game.Data;
 /// Saves and loads records by name as "Data/" + name + ".binary" under the persistent-data folder, each kind of
 /// record through its codec. Loading never fails visibly: anything wrong yields no record. Saving writes a temporary
 /// file and renames it over the old one; a failure is logged as a warning, reported as false, and the old file stays.
+/// A read-only storage (a run whose data folder cannot be written, which the host reports once at start-up) saves
+/// nothing: every save returns false without trying the disk and without a warning of its own.
 /// </summary>
 public sealed class RecordStore
 {
@@ -67,6 +69,11 @@ public sealed class RecordStore
         if (bytes is null)
         {
             Debug.LogWarning("Not saving " + typeof(T).Name + " \"" + name + "\": the record is incomplete.");
+            return false;
+        }
+
+        if (Storage.IsReadOnly)
+        {
             return false;
         }
 

@@ -8,7 +8,7 @@ public class CommandLineTests
     [InlineData(new[] { "--bogus" }, "--bogus")]
     [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine")]
     [InlineData(new[] { "--scene" }, "--scene")]
-    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1.")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number from 1 to 1000000, not '0'.")]
     [InlineData(new[] { "--frames", "many" }, "many")]
     [InlineData(new[] { "--seed", "-3" }, "-3")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not 'shot.jpg'.")]
@@ -92,6 +92,40 @@ public class CommandLineTests
         Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
         Assert.Equal(new LaunchOptions(scene, screenshot, frames, seed, dataDir, msaa), console.Launched);
         Assert.Equal(string.Empty, console.Error.ToString());
+    }
+
+    [Fact]
+    public void VerboseIsPassedOnToTheLaunch()
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run("--verbose", "--frames", "3"));
+        Assert.Equal(new LaunchOptions("engine", null, 3, 1UL, null, false, Verbose: true), console.Launched);
+    }
+
+    [Fact]
+    public void AScreenshotPathIsCheckedBeforeTheLaunchWithoutMakingItsFolders()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kickabout-shot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var console = FakeConsole.WithDisplay();
+            var path = Path.Combine(folder, "new", "deeper", "shot.png");
+
+            Assert.Equal(HostCommandLine.ExitOk, console.Run("--screenshot", path));
+            Assert.Equal(path, console.Launched?.ScreenshotPath);
+            Assert.Empty(Directory.GetFileSystemEntries(folder));
+
+            // A picture already there is replaced, not refused.
+            File.WriteAllText(Path.Combine(folder, "old.png"), "old");
+            Assert.Null(HostCommandLine.ScreenshotProblem(Path.Combine(folder, "old.png")));
+            Assert.Equal("old", File.ReadAllText(Path.Combine(folder, "old.png")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -26,6 +26,25 @@ public class DataFolderTests
         Assert.Equal(expected, resolved);
     }
 
+    [Theory]
+    [InlineData("/opt/option", "/opt/env", "/opt/xdg", "/home/u", "--data-dir")]
+    [InlineData(null, "/opt/env", "/opt/xdg", "/home/u", "$KICKABOUT_DATA_DIR")]
+    [InlineData(null, null, "/opt/xdg", "/home/u", "$XDG_DATA_HOME")]
+    [InlineData(null, null, "relative", "/home/u", "the home folder")]
+    [InlineData(null, null, null, "", "the temporary folder")]
+    public void The_source_of_the_folder_is_named_for_messages(string? option, string? env, string? xdg, string home, string expected)
+    {
+        var variables = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = env,
+            [DataFolder.XdgDataHomeVariable] = xdg,
+        };
+
+        DataFolder.Resolve(option, name => variables.GetValueOrDefault(name), home, out var source);
+
+        Assert.Equal(expected, source);
+    }
+
     [Fact]
     public void A_relative_option_becomes_a_full_path()
     {

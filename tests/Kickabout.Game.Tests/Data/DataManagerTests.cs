@@ -152,4 +152,25 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(File.Exists(SettingsPath));
         Assert.Equal(2, _log.WarningCount);
     }
+
+    [Fact]
+    public void A_read_only_storage_still_reads_the_saved_settings_and_saves_nothing_without_a_warning_per_save()
+    {
+        var data = NewManager();
+        data.SaveData(Settings(4f), "GameSettings");
+        var before = File.ReadAllBytes(SettingsPath);
+        _engine.Storage = PersistentStorage.ReadOnly(_folder.Path, _folder.Path + " cannot be written (Read-only file system)");
+
+        Assert.Equal(4f, data.GetData<SettingsDto>("GameSettings")!.MatchSettings!.HalfLength);
+        Assert.False(data.SaveData(Settings(7f), "GameSettings"));
+        Assert.False(data.SaveData(Settings(8f), "Other"));
+
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(["GameSettings.binary"], Directory.GetFileSystemEntries(Path.Combine(_folder.Path, "Data")).Select(Path.GetFileName));
+        Assert.True(_log.WarningCount + _log.ErrorCount == 0, string.Join("\n", _log.Entries));
+
+        // A refused name is still a programming slip worth a warning, saving or not.
+        Assert.False(data.SaveData(Settings(7f), "../escape"));
+        Assert.Equal(1, _log.WarningCount);
+    }
 }
