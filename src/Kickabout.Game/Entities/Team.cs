@@ -42,6 +42,12 @@ public class Team : Behaviour
 
     public Transform? PitchCenterSpot { get => _pitchCenterSpot; internal set => _pitchCenterSpot = value; }
 
+    /// <summary>The own player who has the ball, or none; the players' states set and clear it.</summary>
+    public Player? ControllingPlayer { get; set; }
+
+    /// <summary>The own player a pass is travelling to, from when he starts receiving until he stops.</summary>
+    public Player? ReceivingPlayer { get; set; }
+
     /// <summary>The root whose descendants carry this team's support spots.</summary>
     public SceneObject? PlayerSupportSpots { get => _playerSupportSpots; internal set => _playerSupportSpots = value; }
 }
