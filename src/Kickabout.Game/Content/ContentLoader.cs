@@ -5,27 +5,16 @@ using System.Text.Json.Serialization.Metadata;
 using Kickabout.Engine.Storage;
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Content;
 
 /// <summary>Reads the content files and checks every value the game relies on; see <see cref="GameContent"/>.</summary>
 internal static class ContentLoader
 {
-    public const float HalfPitchWidth = 30f;
-
-    public const float HalfPitchLength = 45f;
-
-    public const float CentreCircleRadius = 9.15f;
-
-    /// <summary>The kick-off taker passes to a random team-mate within this distance; with nobody there he has no receiver.</summary>
-    public const float KickOffPassRadius = 20f;
-
     public const int KickOffReceiversRequired = 3;
 
     public const int PlayersInFormation = FormationData.SlotCount;
-
-    /// <summary>The taker kicks off from beside the ball: his ball reach (1) and body radius (0.4) ahead of the centre spot.</summary>
-    public static readonly Vector3 KickOffPoint = new(0f, 0f, 1.4f);
 
     /// <summary>Below this kick power rating the kick cap drops under the long-pass speed.</summary>
     public const float MinPowerRating = 0.6f;
@@ -376,9 +365,10 @@ internal static class ContentLoader
             }
 
             var fromCentre = new Vector2(slot.KickOff.X, slot.KickOff.Z).Length();
-            if (fromCentre <= CentreCircleRadius)
+            if (fromCentre <= PitchGeometry.CentreCircleRadius)
             {
-                at.Fail("kickOff", "a kick-off position lies outside the centre circle (radius 9.15), this one is "
+                at.Fail("kickOff", "a kick-off position lies outside the centre circle (radius "
+                    + ContentScope.Format(PitchGeometry.CentreCircleRadius) + "), this one is "
                     + ContentScope.Format(fromCentre) + " from the centre spot");
             }
         }
@@ -391,7 +381,7 @@ internal static class ContentLoader
         var receivers = 0;
         for (var s = 0; s < PlayersInFormation - 1; s++)
         {
-            if (Vector3.Distance(slots[s].KickOff, KickOffPoint) <= KickOffPassRadius)
+            if (Vector3.Distance(slots[s].KickOff, PitchGeometry.KickOffPoint) <= PitchGeometry.KickOffPassRadius)
             {
                 receivers++;
             }
@@ -400,7 +390,7 @@ internal static class ContentLoader
         if (receivers < KickOffReceiversRequired)
         {
             at.Fail("slots", "the kick-off has no receiver: " + receivers + " team-mates of the slot-10 taker stand within "
-                + ContentScope.Format(KickOffPassRadius) + " of the kick-off point, at least " + KickOffReceiversRequired + " must");
+                + ContentScope.Format(PitchGeometry.KickOffPassRadius) + " of the kick-off point, at least " + KickOffReceiversRequired + " must");
         }
     }
 

@@ -2,6 +2,7 @@ using Kickabout.Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 using Kickabout.Game.Data;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Content;
 
@@ -185,9 +186,10 @@ internal readonly struct ContentScope(ContentProblems problems, string file, str
         }
 
         var point = new Vector3(value[0], 0f, value[1]);
-        if (MathF.Abs(point.X) > ContentLoader.HalfPitchWidth || MathF.Abs(point.Z) > ContentLoader.HalfPitchLength)
+        if (MathF.Abs(point.X) > PitchGeometry.HalfWidth || MathF.Abs(point.Z) > PitchGeometry.HalfLength)
         {
-            Fail(field, "[" + Format(point.X) + ", " + Format(point.Z) + "] is off the pitch (|x| ≤ 30, |z| ≤ 45)");
+            Fail(field, "[" + Format(point.X) + ", " + Format(point.Z) + "] is off the pitch (|x| ≤ " + Format(PitchGeometry.HalfWidth)
+                + ", |z| ≤ " + Format(PitchGeometry.HalfLength) + ")");
         }
 
         return point;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Kickabout.Game.Content;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Tests.Content;
 
@@ -141,6 +143,50 @@ public class BrokenContentTests
 
         AssertNames(LoadWith(file, change), fragments);
     }
+
+    public static TheoryData<string, int, float, float, string?> PitchLimits => new()
+    {
+        // Formation points may stand on the lines, not beyond them.
+        { "attacking", 1, -PitchGeometry.HalfWidth, -6f, null },
+        { "attacking", 1, -PitchGeometry.HalfWidth - 0.01f, -6f, "slots[1] \"LB\": attacking: [-30.01, -6] is off the pitch (|x| ≤ 30, |z| ≤ 45)" },
+        { "defending", 0, 0f, -PitchGeometry.HalfLength, null },
+        { "defending", 0, 0f, -PitchGeometry.HalfLength - 0.01f, "slots[0] \"GK\": defending: [0, -45.01] is off the pitch" },
+        { "attacking", 9, 4f, PitchGeometry.HalfLength, null },
+
+        // A kick-off position stands outside the centre circle, not on it.
+        { "kickOff", 10, 0f, -PitchGeometry.CentreCircleRadius - 0.01f, null },
+        { "kickOff", 10, 0f, -PitchGeometry.CentreCircleRadius, "slots[10] \"RS\": kickOff: a kick-off position lies outside the centre circle (radius 9.15), this one is 9.15 from" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PitchLimits))]
+    public void Formation_points_are_held_to_the_pitch_measures(string field, int index, float x, float z, string? problem)
+    {
+        string Change(string text)
+        {
+            var node = JsonNode.Parse(text)!;
+            node["formations"]![0]!["slots"]![index]![field] = new JsonArray(x, z);
+            return node.ToJsonString();
+        }
+
+        string? Read(string name) => name == GameContent.FormationsFile ? Change(GameContent.ReadShippedFile(name)!) : GameContent.ReadShippedFile(name);
+
+        if (problem is null)
+        {
+            Assert.Equal(new Vector3(x, 0f, z), GetSlot(GameContent.Load(Read), index, field));
+        }
+        else
+        {
+            AssertNames(Assert.Throws<ContentException>(() => GameContent.Load(Read)), "formations.json: formations[0] \"4-4-2\"", problem);
+        }
+    }
+
+    private static Vector3 GetSlot(GameContent content, int index, string field) => field switch
+    {
+        "attacking" => content.Formations[0].Slots[index].Attacking,
+        "defending" => content.Formations[0].Slots[index].Defending,
+        _ => content.Formations[0].Slots[index].KickOff,
+    };
 
     [Fact]
     public void Malformed_json_an_unknown_field_and_a_missing_file_name_the_file()
