@@ -584,6 +584,7 @@ internal static class ContentLoader
 
         content.SettingsFileName = name;
         var settings = new SettingsDto();
+        var problemsBefore = scope.ProblemCount;
         if (scope.Required(file.MatchSettings, "matchSettings") is { } match)
         {
             var at = scope.EnterField("matchSettings");
@@ -598,8 +599,14 @@ internal static class ContentLoader
             var at = scope.EnterField("soundSettings");
             settings.SoundSettings = new SoundSettingsDto(
                 at.Flag(sound.IsSoundOn, "isSoundOn"),
-                at.Number(sound.MusicVolume, "musicVolume", 0f, 1f),
-                at.Number(sound.SfxVolume, "sfxVolume", 0f, 1f));
+                at.Number(sound.MusicVolume, "musicVolume", SettingsFile.MinVolume, SettingsFile.MaxVolume),
+                at.Number(sound.SfxVolume, "sfxVolume", SettingsFile.MinVolume, SettingsFile.MaxVolume));
+        }
+
+        // The defaults become the live settings on a first run and are saved from there: they must be savable.
+        if (scope.ProblemCount == problemsBefore && SettingsFile.Instance.FindProblem(settings) is { } problem)
+        {
+            scope.Fail(string.Empty, "the default settings could not be saved: " + problem);
         }
 
         content.DefaultSettings = settings;

@@ -13,6 +13,9 @@ internal readonly struct ContentScope(ContentProblems problems, string file, str
 
     public string Entry => entry;
 
+    /// <summary>Problems found so far in the whole load.</summary>
+    public int ProblemCount => problems.Count;
+
     public ContentScope Enter(string list, int index, string? name)
     {
         var item = list + "[" + index.ToString(CultureInfo.InvariantCulture) + "]" + (string.IsNullOrEmpty(name) ? string.Empty : " \"" + name + "\"");

@@ -7,6 +7,7 @@ namespace Kickabout.Game.Data;
 /// Saves and loads records by name as "Data/" + name + ".binary" under the persistent-data folder, each kind of
 /// record through its codec. Loading never fails visibly: anything wrong yields no record. Saving writes a temporary
 /// file and renames it over the old one; a failure is logged as a warning, reported as false, and the old file stays.
+/// A record its codec refuses (a part missing, a value that would not read back) is never written.
 /// </summary>
 public sealed class RecordStore
 {
@@ -63,10 +64,13 @@ public sealed class RecordStore
             return false;
         }
 
-        var bytes = ((IRecordCodec<T>)found).Encode(data);
+        // A record the next start could not read would cost the good file it replaces: keep that file instead.
+        var codec = (IRecordCodec<T>)found;
+        var problem = codec.FindProblem(data);
+        var bytes = problem is null ? codec.Encode(data) : null;
         if (bytes is null)
         {
-            Debug.LogWarning("Not saving " + typeof(T).Name + " \"" + name + "\": the record is incomplete.");
+            Debug.LogWarning("Not saving " + typeof(T).Name + " \"" + name + "\": " + (problem ?? "the record cannot be written") + "; the saved file is kept.");
             return false;
         }
 

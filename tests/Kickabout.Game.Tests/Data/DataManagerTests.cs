@@ -141,6 +141,39 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(1, _log.WarningCount);
     }
 
+    public static TheoryData<string, SettingsDto, string> UnreadableSettings => new()
+    {
+        { "half length NaN", new() { MatchSettings = new(true, float.NaN, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length infinite", new() { MatchSettings = new(true, float.PositiveInfinity, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length 0.5", new() { MatchSettings = new(true, 0.5f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length 61", new() { MatchSettings = new(true, 61f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "unknown difficulty", new() { MatchSettings = new(true, 4f, (MatchDifficultyEnum)3), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.MatchDifficulty" },
+        { "music NaN", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, float.NaN, 0.5f) }, "SoundSettings.MusicVolume" },
+        { "sfx infinite", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, float.NegativeInfinity) }, "SoundSettings.SfxVolume" },
+
+        // A finite volume out of range would be read back clamped: not the record that was saved.
+        { "music 1.5", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 1.5f, 0.5f) }, "SoundSettings.MusicVolume" },
+        { "sfx -0.25", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, -0.25f) }, "SoundSettings.SfxVolume" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableSettings))]
+    public void Settings_the_next_start_could_not_read_are_not_saved_and_the_good_file_is_kept(string what, SettingsDto bad, string field)
+    {
+        var data = NewManager();
+        Assert.True(data.SaveData(Settings(4f), "GameSettings"));
+        var before = File.ReadAllBytes(SettingsPath);
+
+        Assert.False(data.SaveData(bad, "GameSettings"), what);
+
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(4f, data.GetData<SettingsDto>("GameSettings")!.MatchSettings!.HalfLength);
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.Contains("Not saving SettingsDto \"GameSettings\"", warning, StringComparison.Ordinal);
+        Assert.Contains(field, warning, StringComparison.Ordinal);
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
     [Fact]
     public void A_record_kind_without_a_file_format_and_an_incomplete_record_are_not_saved()
     {
