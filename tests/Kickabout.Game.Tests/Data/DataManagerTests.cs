@@ -100,6 +100,30 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(File.Exists(SettingsPath + AtomicFile.TemporarySuffix));
     }
 
+    [SkippableFact]
+    public void A_named_pipe_in_the_settings_file_s_place_reads_as_no_settings_at_once()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the pipe is made the Linux way");
+        var data = NewManager();
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        NamedPipe.Make(SettingsPath);
+
+        var read = Task.Run(() =>
+        {
+            _engine.MakeCurrent();
+            return data.GetData<SettingsDto>("GameSettings");
+        });
+        if (!read.Wait(TimeSpan.FromSeconds(5)))
+        {
+            Task.Run(() => NamedPipe.Release(SettingsPath)).Wait(TimeSpan.FromSeconds(5));
+            Assert.Fail("Loading the settings waited for a writer on the named pipe " + SettingsPath);
+        }
+
+        Assert.Null(read.Result);
+        Assert.Contains("a named pipe, not a regular file", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
     [Fact]
     public void A_target_that_is_a_folder_is_not_replaced()
     {
@@ -110,7 +134,12 @@ public sealed class DataManagerTests : IDisposable
 
         Assert.True(Directory.Exists(Path.Combine(SettingsPath, "keep")));
         Assert.Null(data.GetData<SettingsDto>("GameSettings"));
-        Assert.Equal(1, _log.WarningCount);
+
+        // One warning for the refused save, one for the folder that reads as no settings.
+        Assert.Collection(
+            _log.Messages(LogLevel.Warning),
+            saving => Assert.Contains("Could not save SettingsDto", saving, StringComparison.Ordinal),
+            reading => Assert.Contains("a folder, not a regular file", reading, StringComparison.Ordinal));
     }
 
     [Theory]
