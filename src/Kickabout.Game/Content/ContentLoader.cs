@@ -31,7 +31,9 @@ internal static class ContentLoader
         var content = new GameContent();
         if (teamsFile is not null)
         {
-            ReadTeams(teamsFile, new ContentScope(problems, GameContent.TeamsFile, string.Empty), content.Teams);
+            var teamsScope = new ContentScope(problems, GameContent.TeamsFile, string.Empty);
+            ReadTeams(teamsFile, teamsScope, content.Teams);
+            CheckFirstPairing(content.Teams, teamsScope);
         }
 
         if (formationsFile is not null)
@@ -120,6 +122,35 @@ internal static class ContentLoader
             teams.Add(ReadTeam(json, at));
         }
     }
+
+    /// <summary>
+    /// The pairing the game offers first, the user's side at home: its kits must not clash. Ids beyond their lists
+    /// start at 0, as the team and kit selection shows them.
+    /// </summary>
+    private static void CheckFirstPairing(List<TeamDto> teams, ContentScope scope)
+    {
+        if (teams.Count == 0)
+        {
+            return;
+        }
+
+        var user = teams[WrapId(GameContent.DefaultUserTeamId, teams.Count)];
+        var cpu = teams[WrapId(GameContent.DefaultCpuTeamId, teams.Count)];
+        if (user.Kits.Count == 0 || cpu.Kits.Count == 0)
+        {
+            return;
+        }
+
+        var userKit = user.Kits[WrapId(GameContent.DefaultUserTeamKitId, user.Kits.Count)];
+        var cpuKit = cpu.Kits[WrapId(GameContent.DefaultCpuTeamKitId, cpu.Kits.Count)];
+        if (KitClash.Clashes(userKit, cpuKit) is { } clash)
+        {
+            scope.Fail(string.Empty, "the first pairing offered, " + user.Name + " in " + userKit.Name + " against " + cpu.Name + " in "
+                + cpuKit.Name + ", clashes: " + clash);
+        }
+    }
+
+    private static int WrapId(int id, int count) => id < count ? id : 0;
 
     private static TeamDto ReadTeam(TeamJson json, ContentScope at)
     {

@@ -92,6 +92,8 @@ public class BrokenContentTests
         { GameContent.TeamsFile, "bad colour", ["kits[1] \"Away\", inFieldPlayerKit: shirt: \"navy\" is not a colour"] },
         { GameContent.TeamsFile, "ten players", ["players: a team needs at least 11 players, has 10"] },
         { GameContent.TeamsFile, "shared shirt number", ["players[1]", "kitNumber: \"1\" is worn by another player"] },
+        { GameContent.TeamsFile, "default pairing shirts alike", ["teams.json: the first pairing offered, Ashvale Lanterns in Home against Brackenford Comets in Away, clashes: the home shirt #F2A900 against the away shirt #F2A900, ΔE 0.0"] },
+        { GameContent.TeamsFile, "default pairing keeper like the user's shirt", ["clashes: the home shirt #F2A900 against the away goalkeeper's shirt #FFB000, ΔE 4.6"] },
         { GameContent.FormationsFile, "formation type missing", ["formations.json: formations: the formation type FourOneTwoOneTwo has no formation"] },
         { GameContent.FormationsFile, "kick-off in the circle", ["slots[10] \"RS\": kickOff: a kick-off position lies outside the centre circle"] },
         { GameContent.FormationsFile, "kick-off over halfway", ["slots[9] \"LS\": kickOff: a kick-off position lies in the team's own half"] },
@@ -124,6 +126,8 @@ public class BrokenContentTests
             "ten players" => n => { var players = n["teams"]![4]!["players"]!.AsArray(); while (players.Count > 10) { players.RemoveAt(players.Count - 1); } }
             ,
             "shared shirt number" => n => n["teams"]![0]!["players"]![1]!["kitNumber"] = "1",
+            "default pairing shirts alike" => n => n["teams"]![1]!["kits"]![1]!["inFieldPlayerKit"]!["shirt"] = "#F2A900",
+            "default pairing keeper like the user's shirt" => n => n["teams"]![1]!["kits"]![1]!["goalKeeperKit"]!["shirt"] = "#FFB000",
             "formation type missing" => n => n["formations"]!.AsArray().RemoveAt(3),
             "kick-off in the circle" => n => n["formations"]![0]!["slots"]![10]!["kickOff"] = new JsonArray(3, -5),
             "kick-off over halfway" => n => n["formations"]![0]!["slots"]![9]!["kickOff"] = new JsonArray(-9.5, 3),
