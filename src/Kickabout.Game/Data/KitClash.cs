@@ -11,7 +11,7 @@ namespace Kickabout.Game.Data;
 /// </summary>
 public static class KitClash
 {
-    /// <summary>Colours this close or closer (ΔE) read as one colour on the pitch.</summary>
+    /// <summary>Colours closer than this (ΔE) read as one colour on the pitch; this far apart they are told apart.</summary>
     public const float MinColourDifference = 10f;
 
     public const string KeeperShirt = "goalkeeper's shirt";
