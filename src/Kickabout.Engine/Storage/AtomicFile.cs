@@ -42,15 +42,22 @@ public static class AtomicFile
 
     /// <summary>
     /// Reads the whole file, or returns null when it does not exist, cannot be read, or is longer than
-    /// <paramref name="maxLength"/> bytes.
+    /// <paramref name="maxLength"/> bytes. Only a regular file (or a link to one) is read: anything else in its place (a
+    /// named pipe, which would wait for a writer for ever, a socket, a device, a folder) reads as absent, with a warning.
     /// </summary>
     public static byte[]? TryRead(IFileSystem fileSystem, string path, int maxLength)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
         try
         {
-            if (!fileSystem.FileExists(path))
+            var kind = fileSystem.GetEntryKind(path);
+            if (kind != FileEntryKind.RegularFile)
             {
+                if (kind != FileEntryKind.Missing)
+                {
+                    Debug.LogWarning("Ignoring " + path + ": it is " + Describe(kind) + ", not a regular file, so it reads as absent.");
+                }
+
                 return null;
             }
 
@@ -76,6 +83,16 @@ public static class AtomicFile
             return null;
         }
     }
+
+    private static string Describe(FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.Directory => "a folder",
+        FileEntryKind.NamedPipe => "a named pipe",
+        FileEntryKind.Socket => "a socket",
+        FileEntryKind.CharacterDevice => "a character device",
+        FileEntryKind.BlockDevice => "a block device",
+        _ => kind.ToString(),
+    };
 
     internal static bool IsFileSystemFailure(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;

@@ -8,6 +8,11 @@ public interface IFileSystem
 {
     bool FileExists(string path);
 
+    /// <summary>
+    /// What stands at the path, symbolic links followed: a link to a named pipe is a named pipe, a broken link is missing.
+    /// </summary>
+    FileEntryKind GetEntryKind(string path);
+
     bool DirectoryExists(string path);
 
     /// <summary>Creates a folder and any missing parents; does nothing when it exists.</summary>

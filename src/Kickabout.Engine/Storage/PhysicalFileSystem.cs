@@ -7,6 +7,34 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public FileEntryKind GetEntryKind(string path)
+    {
+        if (path.Contains('\0', StringComparison.Ordinal))
+        {
+            return FileEntryKind.Missing;
+        }
+
+        if (LinuxFileStatus.TryGetKind(path, out var kind))
+        {
+            return kind;
+        }
+
+        // Elsewhere the base library tells folders and Windows devices apart; other entries are taken as files.
+        if (Directory.Exists(path))
+        {
+            return FileEntryKind.Directory;
+        }
+
+        if (!File.Exists(path))
+        {
+            return FileEntryKind.Missing;
+        }
+
+        return OperatingSystem.IsWindows() && (File.GetAttributes(path) & FileAttributes.Device) != 0
+            ? FileEntryKind.CharacterDevice
+            : FileEntryKind.RegularFile;
+    }
+
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);

@@ -13,6 +13,8 @@ public sealed class ReadOnlyFileSystem(IFileSystem inner, string reason) : IFile
 
     public bool DirectoryExists(string path) => inner.DirectoryExists(path);
 
+    public FileEntryKind GetEntryKind(string path) => inner.GetEntryKind(path);
+
     public Stream OpenRead(string path) => inner.OpenRead(path);
 
     public void CreateDirectory(string path) => throw Refused(path);

@@ -5,27 +5,16 @@ using System.Text.Json.Serialization.Metadata;
 using Kickabout.Engine.Storage;
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Content;
 
 /// <summary>Reads the content files and checks every value the game relies on; see <see cref="GameContent"/>.</summary>
 internal static class ContentLoader
 {
-    public const float HalfPitchWidth = 30f;
-
-    public const float HalfPitchLength = 45f;
-
-    public const float CentreCircleRadius = 9.15f;
-
-    /// <summary>The kick-off taker passes to a random team-mate within this distance; with nobody there he has no receiver.</summary>
-    public const float KickOffPassRadius = 20f;
-
     public const int KickOffReceiversRequired = 3;
 
     public const int PlayersInFormation = FormationData.SlotCount;
-
-    /// <summary>The taker kicks off from beside the ball: his ball reach (1) and body radius (0.4) ahead of the centre spot.</summary>
-    public static readonly Vector3 KickOffPoint = new(0f, 0f, 1.4f);
 
     /// <summary>Below this kick power rating the kick cap drops under the long-pass speed.</summary>
     public const float MinPowerRating = 0.6f;
@@ -42,7 +31,9 @@ internal static class ContentLoader
         var content = new GameContent();
         if (teamsFile is not null)
         {
-            ReadTeams(teamsFile, new ContentScope(problems, GameContent.TeamsFile, string.Empty), content.Teams);
+            var teamsScope = new ContentScope(problems, GameContent.TeamsFile, string.Empty);
+            ReadTeams(teamsFile, teamsScope, content.Teams);
+            CheckFirstPairing(content.Teams, teamsScope);
         }
 
         if (formationsFile is not null)
@@ -131,6 +122,35 @@ internal static class ContentLoader
             teams.Add(ReadTeam(json, at));
         }
     }
+
+    /// <summary>
+    /// The pairing the game offers first, the user's side at home: its kits must not clash. Ids beyond their lists
+    /// start at 0, as the team and kit selection shows them.
+    /// </summary>
+    private static void CheckFirstPairing(List<TeamDto> teams, ContentScope scope)
+    {
+        if (teams.Count == 0)
+        {
+            return;
+        }
+
+        var user = teams[WrapId(GameContent.DefaultUserTeamId, teams.Count)];
+        var cpu = teams[WrapId(GameContent.DefaultCpuTeamId, teams.Count)];
+        if (user.Kits.Count == 0 || cpu.Kits.Count == 0)
+        {
+            return;
+        }
+
+        var userKit = user.Kits[WrapId(GameContent.DefaultUserTeamKitId, user.Kits.Count)];
+        var cpuKit = cpu.Kits[WrapId(GameContent.DefaultCpuTeamKitId, cpu.Kits.Count)];
+        if (KitClash.Clashes(userKit, cpuKit) is { } clash)
+        {
+            scope.Fail(string.Empty, "the first pairing offered, " + user.Name + " in " + userKit.Name + " against " + cpu.Name + " in "
+                + cpuKit.Name + ", clashes: " + clash);
+        }
+    }
+
+    private static int WrapId(int id, int count) => id < count ? id : 0;
 
     private static TeamDto ReadTeam(TeamJson json, ContentScope at)
     {
@@ -376,9 +396,10 @@ internal static class ContentLoader
             }
 
             var fromCentre = new Vector2(slot.KickOff.X, slot.KickOff.Z).Length();
-            if (fromCentre <= CentreCircleRadius)
+            if (fromCentre <= PitchGeometry.CentreCircleRadius)
             {
-                at.Fail("kickOff", "a kick-off position lies outside the centre circle (radius 9.15), this one is "
+                at.Fail("kickOff", "a kick-off position lies outside the centre circle (radius "
+                    + ContentScope.Format(PitchGeometry.CentreCircleRadius) + "), this one is "
                     + ContentScope.Format(fromCentre) + " from the centre spot");
             }
         }
@@ -391,7 +412,7 @@ internal static class ContentLoader
         var receivers = 0;
         for (var s = 0; s < PlayersInFormation - 1; s++)
         {
-            if (Vector3.Distance(slots[s].KickOff, KickOffPoint) <= KickOffPassRadius)
+            if (Vector3.Distance(slots[s].KickOff, PitchGeometry.KickOffPoint) <= PitchGeometry.KickOffPassRadius)
             {
                 receivers++;
             }
@@ -400,7 +421,7 @@ internal static class ContentLoader
         if (receivers < KickOffReceiversRequired)
         {
             at.Fail("slots", "the kick-off has no receiver: " + receivers + " team-mates of the slot-10 taker stand within "
-                + ContentScope.Format(KickOffPassRadius) + " of the kick-off point, at least " + KickOffReceiversRequired + " must");
+                + ContentScope.Format(PitchGeometry.KickOffPassRadius) + " of the kick-off point, at least " + KickOffReceiversRequired + " must");
         }
     }
 
@@ -594,6 +615,7 @@ internal static class ContentLoader
 
         content.SettingsFileName = name;
         var settings = new SettingsDto();
+        var problemsBefore = scope.ProblemCount;
         if (scope.Required(file.MatchSettings, "matchSettings") is { } match)
         {
             var at = scope.EnterField("matchSettings");
@@ -608,8 +630,14 @@ internal static class ContentLoader
             var at = scope.EnterField("soundSettings");
             settings.SoundSettings = new SoundSettingsDto(
                 at.Flag(sound.IsSoundOn, "isSoundOn"),
-                at.Number(sound.MusicVolume, "musicVolume", 0f, 1f),
-                at.Number(sound.SfxVolume, "sfxVolume", 0f, 1f));
+                at.Number(sound.MusicVolume, "musicVolume", SettingsFile.MinVolume, SettingsFile.MaxVolume),
+                at.Number(sound.SfxVolume, "sfxVolume", SettingsFile.MinVolume, SettingsFile.MaxVolume));
+        }
+
+        // The defaults become the live settings on a first run and are saved from there: they must be savable.
+        if (scope.ProblemCount == problemsBefore && SettingsFile.Instance.FindProblem(settings) is { } problem)
+        {
+            scope.Fail(string.Empty, "the default settings could not be saved: " + problem);
         }
 
         content.DefaultSettings = settings;

@@ -2,34 +2,9 @@ using Kickabout.Engine.Rendering;
 using System.Globalization;
 using System.Numerics;
 using Kickabout.Game.Data;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Content;
-
-/// <summary>Collects the problems found while loading the content.</summary>
-internal sealed class ContentProblems
-{
-    private readonly List<string> _problems = [];
-
-    public int Count => _problems.Count;
-
-    public IReadOnlyList<string> All => _problems;
-
-    public void Add(string file, string entry, string field, string problem)
-    {
-        var text = file;
-        if (entry.Length > 0)
-        {
-            text += ": " + entry;
-        }
-
-        if (field.Length > 0)
-        {
-            text += ": " + field;
-        }
-
-        _problems.Add(text + ": " + problem);
-    }
-}
 
 /// <summary>Where in the content a value is read (file and entry), with the checks that name it when it is wrong.</summary>
 internal readonly struct ContentScope(ContentProblems problems, string file, string entry)
@@ -37,6 +12,9 @@ internal readonly struct ContentScope(ContentProblems problems, string file, str
     public string File => file;
 
     public string Entry => entry;
+
+    /// <summary>Problems found so far in the whole load.</summary>
+    public int ProblemCount => problems.Count;
 
     public ContentScope Enter(string list, int index, string? name)
     {
@@ -185,9 +163,10 @@ internal readonly struct ContentScope(ContentProblems problems, string file, str
         }
 
         var point = new Vector3(value[0], 0f, value[1]);
-        if (MathF.Abs(point.X) > ContentLoader.HalfPitchWidth || MathF.Abs(point.Z) > ContentLoader.HalfPitchLength)
+        if (MathF.Abs(point.X) > PitchGeometry.HalfWidth || MathF.Abs(point.Z) > PitchGeometry.HalfLength)
         {
-            Fail(field, "[" + Format(point.X) + ", " + Format(point.Z) + "] is off the pitch (|x| ≤ 30, |z| ≤ 45)");
+            Fail(field, "[" + Format(point.X) + ", " + Format(point.Z) + "] is off the pitch (|x| ≤ " + Format(PitchGeometry.HalfWidth)
+                + ", |z| ≤ " + Format(PitchGeometry.HalfLength) + ")");
         }
 
         return point;

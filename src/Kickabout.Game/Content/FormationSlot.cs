@@ -4,7 +4,7 @@ namespace Kickabout.Game.Content;
 
 /// <summary>
 /// One player's four places in a formation, in the team's own frame: +z towards the opponents' goal, the own goal
-/// line at z −45, +x the team's right; y is 0.
+/// line through <see cref="Scenes.PitchGeometry.GoalInTeamFrame"/>, +x the team's right; y is 0.
 /// </summary>
 public sealed class FormationSlot
 {

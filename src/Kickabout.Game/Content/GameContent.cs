@@ -24,6 +24,18 @@ public sealed class GameContent
 
     public static readonly IReadOnlyList<string> FileNames = [TeamsFile, FormationsFile, TacticsFile, DifficultyFile, DefaultSettingsFile];
 
+    /// <summary>The team the computer plays when the game starts (an index into <see cref="Teams"/>).</summary>
+    public const int DefaultCpuTeamId = 1;
+
+    /// <summary>The computer's first kit (an index into its team's kits; a team with fewer kits starts in its first).</summary>
+    public const int DefaultCpuTeamKitId = 1;
+
+    /// <summary>The user's team when the game starts.</summary>
+    public const int DefaultUserTeamId = 0;
+
+    /// <summary>The user's first kit.</summary>
+    public const int DefaultUserTeamKitId = 0;
+
     private const string ResourcePrefix = "Kickabout.Content.";
 
     internal GameContent()

@@ -9,6 +9,7 @@ namespace Kickabout.Game.Data;
 /// file and renames it over the old one; a failure is logged as a warning, reported as false, and the old file stays.
 /// A read-only storage (a run whose data folder cannot be written, which the host reports once at start-up) saves
 /// nothing: every save returns false without trying the disk and without a warning of its own.
+/// A record its codec refuses (a part missing, a value that would not read back) is never written.
 /// </summary>
 public sealed class RecordStore
 {
@@ -65,10 +66,13 @@ public sealed class RecordStore
             return false;
         }
 
-        var bytes = ((IRecordCodec<T>)found).Encode(data);
+        // A record the next start could not read would cost the good file it replaces: keep that file instead.
+        var codec = (IRecordCodec<T>)found;
+        var problem = codec.FindProblem(data);
+        var bytes = problem is null ? codec.Encode(data) : null;
         if (bytes is null)
         {
-            Debug.LogWarning("Not saving " + typeof(T).Name + " \"" + name + "\": the record is incomplete.");
+            Debug.LogWarning("Not saving " + typeof(T).Name + " \"" + name + "\": " + (problem ?? "the record cannot be written") + "; the saved file is kept.");
             return false;
         }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using Kickabout.Engine.Storage;
 
 namespace Kickabout.Game.Data;
@@ -9,6 +10,8 @@ namespace Kickabout.Game.Data;
 /// <c>SfxVolume</c> (float32), then a CRC-32 of everything before it; little-endian, 30 bytes in all.
 /// A file that fails any check, or holds a bad value, reads as no record, so the game falls back to its default
 /// settings. A later version with a longer payload still yields the fields it shares with version 1.
+/// Writing and reading hold the values to one rule (<see cref="FindProblem(SettingsDto)"/>), so a record that is
+/// written always reads back as itself, and a save never replaces good settings with a file the next start refuses.
 /// </summary>
 public sealed class SettingsFile : IRecordCodec<SettingsDto>
 {
@@ -24,19 +27,41 @@ public sealed class SettingsFile : IRecordCodec<SettingsDto>
 
     public const float MaxHalfLength = 60f;
 
+    public const float MinVolume = 0f;
+
+    public const float MaxVolume = 1f;
+
     public static readonly SettingsFile Instance = new();
 
     private static ReadOnlySpan<byte> Magic => "GSET"u8;
 
     public int MaxFileLength => MaxLength;
 
+    /// <summary>Why <paramref name="record"/> cannot be written, naming the field; null when it can.</summary>
+    public string? FindProblem(SettingsDto record)
+    {
+        if (record.MatchSettings is not { } match)
+        {
+            return "MatchSettings is missing";
+        }
+
+        if (record.SoundSettings is not { } sound)
+        {
+            return "SoundSettings is missing";
+        }
+
+        return FindProblem(match.HalfLength, match.MatchDifficulty, sound.MusicVolume, sound.SfxVolume);
+    }
+
     public byte[]? Encode(SettingsDto record)
     {
-        if (record.MatchSettings is not { } match || record.SoundSettings is not { } sound)
+        if (FindProblem(record) is not null)
         {
             return null;
         }
 
+        var match = record.MatchSettings!;
+        var sound = record.SoundSettings!;
         Span<byte> payload = stackalloc byte[PayloadLength];
         payload[0] = match.IsRadarOn ? (byte)1 : (byte)0;
         BinaryPrimitives.WriteSingleLittleEndian(payload[1..], match.HalfLength);
@@ -65,20 +90,12 @@ public sealed class SettingsFile : IRecordCodec<SettingsDto>
         }
 
         var halfLength = BinaryPrimitives.ReadSingleLittleEndian(payload[1..]);
-        if (!float.IsFinite(halfLength) || halfLength < MinHalfLength || halfLength > MaxHalfLength)
-        {
-            return null;
-        }
-
         var difficulty = (MatchDifficultyEnum)BinaryPrimitives.ReadInt32LittleEndian(payload[5..]);
-        if (!Enum.IsDefined(difficulty))
-        {
-            return null;
-        }
 
-        var musicVolume = BinaryPrimitives.ReadSingleLittleEndian(payload[10..]);
-        var sfxVolume = BinaryPrimitives.ReadSingleLittleEndian(payload[14..]);
-        if (!float.IsFinite(musicVolume) || !float.IsFinite(sfxVolume))
+        // A finite volume a little out of range is taken at the nearest end rather than losing the whole record.
+        var musicVolume = ClampFinite(BinaryPrimitives.ReadSingleLittleEndian(payload[10..]), MinVolume, MaxVolume);
+        var sfxVolume = ClampFinite(BinaryPrimitives.ReadSingleLittleEndian(payload[14..]), MinVolume, MaxVolume);
+        if (FindProblem(halfLength, difficulty, musicVolume, sfxVolume) is not null)
         {
             return null;
         }
@@ -86,9 +103,43 @@ public sealed class SettingsFile : IRecordCodec<SettingsDto>
         return new SettingsDto
         {
             MatchSettings = new MatchSettingsDto(isRadarOn, halfLength, difficulty),
-            SoundSettings = new SoundSettingsDto(isSoundOn, Math.Clamp(musicVolume, 0f, 1f), Math.Clamp(sfxVolume, 0f, 1f)),
+            SoundSettings = new SoundSettingsDto(isSoundOn, musicVolume, sfxVolume),
         };
     }
+
+    /// <summary>The one rule for the values of a settings record, applied both when writing and when reading.</summary>
+    private static string? FindProblem(float halfLength, MatchDifficultyEnum difficulty, float musicVolume, float sfxVolume)
+    {
+        if (!IsWithin(halfLength, MinHalfLength, MaxHalfLength))
+        {
+            return "MatchSettings.HalfLength is " + Format(halfLength) + " minutes, must be " + Format(MinHalfLength) + " … " + Format(MaxHalfLength);
+        }
+
+        if (!Enum.IsDefined(difficulty))
+        {
+            return "MatchSettings.MatchDifficulty is " + ((int)difficulty).ToString(CultureInfo.InvariantCulture)
+                + ", not one of " + string.Join(", ", Enum.GetNames<MatchDifficultyEnum>());
+        }
+
+        if (!IsWithin(musicVolume, MinVolume, MaxVolume))
+        {
+            return "SoundSettings.MusicVolume is " + Format(musicVolume) + ", must be " + Format(MinVolume) + " … " + Format(MaxVolume);
+        }
+
+        if (!IsWithin(sfxVolume, MinVolume, MaxVolume))
+        {
+            return "SoundSettings.SfxVolume is " + Format(sfxVolume) + ", must be " + Format(MinVolume) + " … " + Format(MaxVolume);
+        }
+
+        return null;
+    }
+
+    /// <summary>False for NaN as for any value outside [min, max].</summary>
+    private static bool IsWithin(float value, float min, float max) => value >= min && value <= max;
+
+    private static float ClampFinite(float value, float min, float max) => float.IsFinite(value) ? Math.Clamp(value, min, max) : value;
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryReadBool(byte value, out bool result)
     {

@@ -134,6 +134,17 @@ public static class PitchGeometry
     public static readonly Vector3 PlayerCentre = new(0f, 0.9f, 0f);
     public const float PlayerRestitution = 0.3f;
 
+    /// <summary>How far beyond his capsule a player reaches the ball he controls (his controllable distance).</summary>
+    public const float PlayerBallReach = 1f;
+
+    // The kick-off, in the kicking team's frame.
+
+    /// <summary>The kick-off taker passes to a random team-mate within this distance; with nobody there he has no receiver.</summary>
+    public const float KickOffPassRadius = 20f;
+
+    /// <summary>Where the taker kicks off from: beside the ball on the centre spot, his reach and body radius ahead of it.</summary>
+    public static readonly Vector3 KickOffPoint = new(0f, 0f, PlayerBallReach + PlayerRadius);
+
     /// <summary>The goal's origin in its team's frame: the centre of the goal line the team defends.</summary>
     public static readonly Vector3 GoalInTeamFrame = new(0f, 0f, -HalfLength);
 

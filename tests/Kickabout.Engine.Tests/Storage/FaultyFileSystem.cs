@@ -20,6 +20,8 @@ public sealed class FaultyFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public FileEntryKind GetEntryKind(string path) => PhysicalFileSystem.Instance.GetEntryKind(path);
+
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
     public void CreateDirectory(string path)

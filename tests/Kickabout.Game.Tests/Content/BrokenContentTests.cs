@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Kickabout.Game.Content;
+using Kickabout.Game.Scenes;
 
 namespace Kickabout.Game.Tests.Content;
 
@@ -90,6 +92,8 @@ public class BrokenContentTests
         { GameContent.TeamsFile, "bad colour", ["kits[1] \"Away\", inFieldPlayerKit: shirt: \"navy\" is not a colour"] },
         { GameContent.TeamsFile, "ten players", ["players: a team needs at least 11 players, has 10"] },
         { GameContent.TeamsFile, "shared shirt number", ["players[1]", "kitNumber: \"1\" is worn by another player"] },
+        { GameContent.TeamsFile, "default pairing shirts alike", ["teams.json: the first pairing offered, Ashvale Lanterns in Home against Brackenford Comets in Away, clashes: the home shirt #F2A900 against the away shirt #F2A900, ΔE 0.0"] },
+        { GameContent.TeamsFile, "default pairing keeper like the user's shirt", ["clashes: the home shirt #F2A900 against the away goalkeeper's shirt #FFB000, ΔE 4.6"] },
         { GameContent.FormationsFile, "formation type missing", ["formations.json: formations: the formation type FourOneTwoOneTwo has no formation"] },
         { GameContent.FormationsFile, "kick-off in the circle", ["slots[10] \"RS\": kickOff: a kick-off position lies outside the centre circle"] },
         { GameContent.FormationsFile, "kick-off over halfway", ["slots[9] \"LS\": kickOff: a kick-off position lies in the team's own half"] },
@@ -122,6 +126,8 @@ public class BrokenContentTests
             "ten players" => n => { var players = n["teams"]![4]!["players"]!.AsArray(); while (players.Count > 10) { players.RemoveAt(players.Count - 1); } }
             ,
             "shared shirt number" => n => n["teams"]![0]!["players"]![1]!["kitNumber"] = "1",
+            "default pairing shirts alike" => n => n["teams"]![1]!["kits"]![1]!["inFieldPlayerKit"]!["shirt"] = "#F2A900",
+            "default pairing keeper like the user's shirt" => n => n["teams"]![1]!["kits"]![1]!["goalKeeperKit"]!["shirt"] = "#FFB000",
             "formation type missing" => n => n["formations"]!.AsArray().RemoveAt(3),
             "kick-off in the circle" => n => n["formations"]![0]!["slots"]![10]!["kickOff"] = new JsonArray(3, -5),
             "kick-off over halfway" => n => n["formations"]![0]!["slots"]![9]!["kickOff"] = new JsonArray(-9.5, 3),
@@ -141,6 +147,50 @@ public class BrokenContentTests
 
         AssertNames(LoadWith(file, change), fragments);
     }
+
+    public static TheoryData<string, int, float, float, string?> PitchLimits => new()
+    {
+        // Formation points may stand on the lines, not beyond them.
+        { "attacking", 1, -PitchGeometry.HalfWidth, -6f, null },
+        { "attacking", 1, -PitchGeometry.HalfWidth - 0.01f, -6f, "slots[1] \"LB\": attacking: [-30.01, -6] is off the pitch (|x| ≤ 30, |z| ≤ 45)" },
+        { "defending", 0, 0f, -PitchGeometry.HalfLength, null },
+        { "defending", 0, 0f, -PitchGeometry.HalfLength - 0.01f, "slots[0] \"GK\": defending: [0, -45.01] is off the pitch" },
+        { "attacking", 9, 4f, PitchGeometry.HalfLength, null },
+
+        // A kick-off position stands outside the centre circle, not on it.
+        { "kickOff", 10, 0f, -PitchGeometry.CentreCircleRadius - 0.01f, null },
+        { "kickOff", 10, 0f, -PitchGeometry.CentreCircleRadius, "slots[10] \"RS\": kickOff: a kick-off position lies outside the centre circle (radius 9.15), this one is 9.15 from" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PitchLimits))]
+    public void Formation_points_are_held_to_the_pitch_measures(string field, int index, float x, float z, string? problem)
+    {
+        string Change(string text)
+        {
+            var node = JsonNode.Parse(text)!;
+            node["formations"]![0]!["slots"]![index]![field] = new JsonArray(x, z);
+            return node.ToJsonString();
+        }
+
+        string? Read(string name) => name == GameContent.FormationsFile ? Change(GameContent.ReadShippedFile(name)!) : GameContent.ReadShippedFile(name);
+
+        if (problem is null)
+        {
+            Assert.Equal(new Vector3(x, 0f, z), GetSlot(GameContent.Load(Read), index, field));
+        }
+        else
+        {
+            AssertNames(Assert.Throws<ContentException>(() => GameContent.Load(Read)), "formations.json: formations[0] \"4-4-2\"", problem);
+        }
+    }
+
+    private static Vector3 GetSlot(GameContent content, int index, string field) => field switch
+    {
+        "attacking" => content.Formations[0].Slots[index].Attacking,
+        "defending" => content.Formations[0].Slots[index].Defending,
+        _ => content.Formations[0].Slots[index].KickOff,
+    };
 
     [Fact]
     public void Malformed_json_an_unknown_field_and_a_missing_file_name_the_file()

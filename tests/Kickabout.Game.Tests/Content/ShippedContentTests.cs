@@ -76,6 +76,32 @@ public class ShippedContentTests
     }
 
     [Fact]
+    public void In_every_pairing_of_teams_and_kits_the_keepers_stand_out_from_the_other_side()
+    {
+        // Either side may wear any of its kits against any team, itself included; a keeper must never look like the
+        // outfield players he faces, nor like his own.
+        var clashes = new List<string>();
+        foreach (var home in Content.Teams)
+        {
+            foreach (var away in Content.Teams)
+            {
+                for (var h = 0; h < home.Kits.Count; h++)
+                {
+                    for (var a = 0; a < away.Kits.Count; a++)
+                    {
+                        if (KitClash.KeeperClashes(home.Kits[h], away.Kits[a]) is { } clash)
+                        {
+                            clashes.Add(home.Name + " " + home.Kits[h].Name + " v " + away.Name + " " + away.Kits[a].Name + ": " + clash);
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(clashes.Count == 0, clashes.Count + " pairings clash:\n" + string.Join("\n", clashes));
+    }
+
+    [Fact]
     public void Every_kick_off_layout_has_a_receiver_and_stays_in_its_own_half_outside_the_circle()
     {
         var kickOffPoint = new Vector3(0f, 0f, 1.4f);

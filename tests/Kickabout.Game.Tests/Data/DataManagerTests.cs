@@ -100,6 +100,30 @@ public sealed class DataManagerTests : IDisposable
         Assert.False(File.Exists(SettingsPath + AtomicFile.TemporarySuffix));
     }
 
+    [SkippableFact]
+    public void A_named_pipe_in_the_settings_file_s_place_reads_as_no_settings_at_once()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the pipe is made the Linux way");
+        var data = NewManager();
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        NamedPipe.Make(SettingsPath);
+
+        var read = Task.Run(() =>
+        {
+            _engine.MakeCurrent();
+            return data.GetData<SettingsDto>("GameSettings");
+        });
+        if (!read.Wait(TimeSpan.FromSeconds(5)))
+        {
+            Task.Run(() => NamedPipe.Release(SettingsPath)).Wait(TimeSpan.FromSeconds(5));
+            Assert.Fail("Loading the settings waited for a writer on the named pipe " + SettingsPath);
+        }
+
+        Assert.Null(read.Result);
+        Assert.Contains("a named pipe, not a regular file", Assert.Single(_log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+        Assert.Equal(0, _log.ErrorCount);
+    }
+
     [Fact]
     public void A_target_that_is_a_folder_is_not_replaced()
     {
@@ -110,7 +134,12 @@ public sealed class DataManagerTests : IDisposable
 
         Assert.True(Directory.Exists(Path.Combine(SettingsPath, "keep")));
         Assert.Null(data.GetData<SettingsDto>("GameSettings"));
-        Assert.Equal(1, _log.WarningCount);
+
+        // One warning for the refused save, one for the folder that reads as no settings.
+        Assert.Collection(
+            _log.Messages(LogLevel.Warning),
+            saving => Assert.Contains("Could not save SettingsDto", saving, StringComparison.Ordinal),
+            reading => Assert.Contains("a folder, not a regular file", reading, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -139,6 +168,39 @@ public sealed class DataManagerTests : IDisposable
         Assert.Null(data.GetData<SettingsDto>("GameSettings"));
         Assert.False(data.SaveData(Settings(3f), "GameSettings"));
         Assert.Equal(1, _log.WarningCount);
+    }
+
+    public static TheoryData<string, SettingsDto, string> UnreadableSettings => new()
+    {
+        { "half length NaN", new() { MatchSettings = new(true, float.NaN, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length infinite", new() { MatchSettings = new(true, float.PositiveInfinity, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length 0.5", new() { MatchSettings = new(true, 0.5f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "half length 61", new() { MatchSettings = new(true, 61f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.HalfLength" },
+        { "unknown difficulty", new() { MatchSettings = new(true, 4f, (MatchDifficultyEnum)3), SoundSettings = new(true, 0.5f, 0.5f) }, "MatchSettings.MatchDifficulty" },
+        { "music NaN", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, float.NaN, 0.5f) }, "SoundSettings.MusicVolume" },
+        { "sfx infinite", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, float.NegativeInfinity) }, "SoundSettings.SfxVolume" },
+
+        // A finite volume out of range would be read back clamped: not the record that was saved.
+        { "music 1.5", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 1.5f, 0.5f) }, "SoundSettings.MusicVolume" },
+        { "sfx -0.25", new() { MatchSettings = new(true, 4f, MatchDifficultyEnum.Easy), SoundSettings = new(true, 0.5f, -0.25f) }, "SoundSettings.SfxVolume" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableSettings))]
+    public void Settings_the_next_start_could_not_read_are_not_saved_and_the_good_file_is_kept(string what, SettingsDto bad, string field)
+    {
+        var data = NewManager();
+        Assert.True(data.SaveData(Settings(4f), "GameSettings"));
+        var before = File.ReadAllBytes(SettingsPath);
+
+        Assert.False(data.SaveData(bad, "GameSettings"), what);
+
+        Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+        Assert.Equal(4f, data.GetData<SettingsDto>("GameSettings")!.MatchSettings!.HalfLength);
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.Contains("Not saving SettingsDto \"GameSettings\"", warning, StringComparison.Ordinal);
+        Assert.Contains(field, warning, StringComparison.Ordinal);
+        Assert.Equal(0, _log.ErrorCount);
     }
 
     [Fact]

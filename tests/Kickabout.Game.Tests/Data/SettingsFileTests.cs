@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using CsCheck;
 using Kickabout.Engine.Storage;
 using Kickabout.Game.Data;
 
@@ -165,6 +166,77 @@ public class SettingsFileTests
 
         Assert.Equal(1f, read!.SoundSettings!.MusicVolume);
         Assert.Equal(0f, read.SoundSettings.SfxVolume);
+    }
+
+    // Each field is drawn as often from its accepted range as from everywhere else, so both sides of the rule are met.
+    private static readonly Gen<float> HalfLengths = Gen.OneOf(
+        Gen.Float,
+        Gen.Float[SettingsFile.MinHalfLength, SettingsFile.MaxHalfLength],
+        Gen.Float[SettingsFile.MinHalfLength, SettingsFile.MaxHalfLength],
+        Gen.OneOfConst(float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0f, -0f, SettingsFile.MinHalfLength, SettingsFile.MaxHalfLength,
+            MathF.BitDecrement(SettingsFile.MinHalfLength), MathF.BitIncrement(SettingsFile.MaxHalfLength)));
+
+    private static readonly Gen<float> Volumes = Gen.OneOf(
+        Gen.Float,
+        Gen.Float[0f, 1f],
+        Gen.Float[0f, 1f],
+        Gen.OneOfConst(float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0f, -0f, 1f, MathF.BitIncrement(1f), -float.Epsilon, 2f));
+
+    private static readonly Gen<int> Difficulties = Gen.OneOf(Gen.Int[0, 2], Gen.Int[-2, 5], Gen.Int);
+
+    /// <summary>The file a version-1 writer would make from these raw field values.</summary>
+    private static byte[] Raw(bool radar, float half, int difficulty, bool sound, float music, float sfx) => WithPayload(p =>
+    {
+        p[0] = radar ? (byte)1 : (byte)0;
+        BinaryPrimitives.WriteSingleLittleEndian(p.AsSpan(1), half);
+        BinaryPrimitives.WriteInt32LittleEndian(p.AsSpan(5), difficulty);
+        p[9] = sound ? (byte)1 : (byte)0;
+        BinaryPrimitives.WriteSingleLittleEndian(p.AsSpan(10), music);
+        BinaryPrimitives.WriteSingleLittleEndian(p.AsSpan(14), sfx);
+    });
+
+    private static void AssertSameSettings(SettingsDto expected, SettingsDto? actual)
+    {
+        Assert.NotNull(actual);
+        Assert.Equal(expected.MatchSettings!.IsRadarOn, actual.MatchSettings!.IsRadarOn);
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.MatchSettings.HalfLength), BitConverter.SingleToInt32Bits(actual.MatchSettings.HalfLength));
+        Assert.Equal(expected.MatchSettings.MatchDifficulty, actual.MatchSettings.MatchDifficulty);
+        Assert.Equal(expected.SoundSettings!.IsSoundOn, actual.SoundSettings!.IsSoundOn);
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.SoundSettings.MusicVolume), BitConverter.SingleToInt32Bits(actual.SoundSettings.MusicVolume));
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected.SoundSettings.SfxVolume), BitConverter.SingleToInt32Bits(actual.SoundSettings.SfxVolume));
+    }
+
+    [Fact]
+    public void Writing_and_reading_agree_on_every_value_of_every_field()
+    {
+        Gen.Select(Gen.Bool, HalfLengths, Difficulties, Gen.Bool, Volumes, Volumes).Sample((radar, half, difficulty, sound, music, sfx) =>
+        {
+            var record = Settings(radar, half, (MatchDifficultyEnum)difficulty, sound, music, sfx);
+            var written = SettingsFile.Instance.Encode(record);
+            var read = SettingsFile.Instance.Decode(Raw(radar, half, difficulty, sound, music, sfx));
+
+            // What is written reads back as the very record, byte for byte the file those values make.
+            if (written is not null)
+            {
+                Assert.Equal(Raw(radar, half, difficulty, sound, music, sfx), written);
+                AssertSameSettings(record, SettingsFile.Instance.Decode(written));
+                Assert.Null(SettingsFile.Instance.FindProblem(record));
+            }
+            else
+            {
+                Assert.NotNull(SettingsFile.Instance.FindProblem(record));
+            }
+
+            // What reading refuses is never written; what it accepts can be saved again unchanged.
+            if (read is null)
+            {
+                Assert.Null(written);
+            }
+            else
+            {
+                AssertSameSettings(read, SettingsFile.Instance.Decode(SettingsFile.Instance.Encode(read)!));
+            }
+        }, iter: 20_000);
     }
 
     [Fact]

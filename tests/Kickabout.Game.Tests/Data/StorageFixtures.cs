@@ -34,6 +34,8 @@ public sealed class FailingFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
+    public FileEntryKind GetEntryKind(string path) => PhysicalFileSystem.Instance.GetEntryKind(path);
+
     public bool DirectoryExists(string path) => Directory.Exists(path);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
