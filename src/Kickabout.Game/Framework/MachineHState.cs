@@ -38,6 +38,13 @@ public abstract class MachineHState<TOwner, TMachine> : BHState, ITableState
     protected virtual bool HooksTransitionsFirst => true;
 
     /// <summary>
+    /// Whether the initial sub-state is entered before the state's own entry steps (the usual order). When false the
+    /// table is hooked and <see cref="OnEnter"/> runs first, and the sub-state is entered last, if the state is still
+    /// current by then.
+    /// </summary>
+    protected virtual bool EntersSubStateFirst => true;
+
+    /// <summary>
     /// Builds the state with its machine: its sub-states first, then the owner, the root and the table, whose targets are
     /// looked up now; then <see cref="OnInitialize"/>.
     /// </summary>
@@ -57,6 +64,23 @@ public abstract class MachineHState<TOwner, TMachine> : BHState, ITableState
     /// <summary>Enters the initial sub-state, then hooks the table (see the class notes), then <see cref="OnEnter"/>.</summary>
     public sealed override void Enter()
     {
+        if (!EntersSubStateFirst)
+        {
+            // The parent's own entry steps come first; a parent they moved on enters no sub-state.
+            if (HooksTransitionsFirst)
+            {
+                HookTransitions();
+            }
+
+            OnEnter();
+            if (StateActivity.IsActive(this))
+            {
+                base.Enter();
+            }
+
+            return;
+        }
+
         base.Enter();
         if (HooksTransitionsFirst)
         {

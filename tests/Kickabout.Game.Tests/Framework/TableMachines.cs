@@ -52,6 +52,7 @@ internal sealed class TableDriver : MonoFSM<Coach>
         AddState<Quiet>();
         AddState<Late>();
         AddState<Nest>();
+        AddState<ParentFirst>();
         SetInitialState<Idle>();
     }
 }
@@ -193,4 +194,43 @@ internal sealed class TableRig
     public TableDriver Driver { get; }
 
     public IState? Current => Driver.CurrentState;
+}
+
+/// <summary>A hierarchical state whose own entry steps come before its first sub-state's.</summary>
+internal sealed class ParentFirst : MachineHState<Coach, TableDriver>
+{
+    public bool LeaveOnEntry;
+    public bool SubStateInOnEntry = true;
+    private Transition _leave = null!;
+
+    public override void AddStates()
+    {
+        AddState<ParentFirstChild>();
+        SetInitialState<ParentFirstChild>();
+    }
+
+    protected override bool EntersSubStateFirst => false;
+
+    protected override void DeclareTransitions(TransitionTable<Coach> table) =>
+        _leave = table.When("it is told to leave at once").ToMainState<Quiet>();
+
+    protected override void OnEnter()
+    {
+        SubStateInOnEntry = GetState<ParentFirstChild>().Entered;
+        if (LeaveOnEntry)
+        {
+            _leave.Fire();
+        }
+    }
+}
+
+internal sealed class ParentFirstChild : MachineState<Coach, TableDriver>
+{
+    public bool Entered;
+
+    protected override void DeclareTransitions(TransitionTable<Coach> table) => table.WaitsForOwner("the test");
+
+    protected override void OnEnter() => Entered = true;
+
+    protected override void OnExit() => Entered = false;
 }

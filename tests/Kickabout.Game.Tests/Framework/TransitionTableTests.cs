@@ -195,6 +195,22 @@ public class TransitionTableTests
     }
 
     [Fact]
+    public void AParentWhoseOwnStepsComeFirstEntersItsSubStateLastAndNotAtAllWhenItLeft()
+    {
+        var rig = new TableRig();
+        var parent = rig.Driver.GetState<ParentFirst>();
+        rig.Driver.ChangeState<ParentFirst>();
+        Assert.False(parent.SubStateInOnEntry);
+        Assert.True(parent.GetState<ParentFirstChild>().Entered);
+
+        rig.Driver.ChangeState<Idle>();
+        parent.LeaveOnEntry = true;
+        rig.Driver.ChangeState<ParentFirst>();
+        Assert.IsType<Quiet>(rig.Current);
+        Assert.False(parent.GetState<ParentFirstChild>().Entered);
+    }
+
+    [Fact]
     public void AVisitAllocatesNothing()
     {
         var rig = new TableRig();
