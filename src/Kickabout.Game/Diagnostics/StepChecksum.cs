@@ -9,7 +9,7 @@ namespace Kickabout.Game.Diagnostics;
 
 /// <summary>
 /// A 64-bit hash of the game's state at the end of a fixed step, made of parts that say what differs when two runs
-/// part: the ball (position, velocity, owner, last touch, kinematic), the engine's random generator, every player
+/// drift apart: the ball (position, velocity, owner, last touch, kinematic), the engine's random generator, every player
 /// (position, facing, the current state of his machine at every level), every team (<see cref="TeamChecksum"/>) and
 /// the match (its clock and score, through <see cref="Match"/>, once a match manager provides them). Cheap enough for
 /// every step of every headless match: a step allocates nothing.

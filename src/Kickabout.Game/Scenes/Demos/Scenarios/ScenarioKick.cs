@@ -16,6 +16,8 @@ public sealed class ScenarioKick : Behaviour
 
     public Player Kicker { get; set; } = null!;
 
+    public Ball Ball { get; set; } = null!;
+
     public Vector3 Target { get; set; }
 
     /// <summary>The kick speed (for a shot, the horizontal speed of its flight).</summary>
@@ -45,7 +47,7 @@ public sealed class ScenarioKick : Behaviour
             return;
         }
 
-        var ball = Ball.Instance ?? throw new InvalidOperationException("The scenario's kick found no ball in the scene.");
+        var ball = Ball;
         var from = ball.NormalizedPosition;
         KickTime = Engine.Time.Time;
         if (IsShot)

@@ -74,6 +74,7 @@ public static class ScenarioScene
         var kick = new SceneObject(scene.Match.RootTeam.Engine, "Kick").AddComponent<ScenarioKick>(k =>
         {
             k.Kicker = kicker;
+            k.Ball = scene.Ball;
             k.Target = target;
             k.Power = power;
             k.IsShot = shot;
