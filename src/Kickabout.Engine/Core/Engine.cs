@@ -69,6 +69,13 @@ public sealed class Engine
     /// <summary>Called in the render slot of each frame; the desktop host draws here. Headless engines leave it empty.</summary>
     public Action? Render { get; set; }
 
+    /// <summary>
+    /// Raised at the end of every fixed step: after the fixed updates, the physics step and the trigger and contact
+    /// callbacks it raised, with <see cref="GameTime.FixedTime"/> already at the step's end. For observers of the
+    /// simulation (checksums, recorders); a handler that throws is logged and the loop goes on.
+    /// </summary>
+    public event Action? FixedStepEnded;
+
     /// <summary>Root objects of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -106,6 +113,7 @@ public sealed class Engine
             Physics.Step(step);
             Time.InFixedStep = false;
             Time.FixedSeconds += step;
+            RaiseFixedStepEnded();
         }
 
         RunList(_updates, Phase.Update);
@@ -125,6 +133,23 @@ public sealed class Engine
         }
 
         FlushDestroyed();
+    }
+
+    private void RaiseFixedStepEnded()
+    {
+        if (FixedStepEnded is null)
+        {
+            return;
+        }
+
+        try
+        {
+            FixedStepEnded();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "fixed-step observer");
+        }
     }
 
     /// <summary>Runs frames of a fixed length for a span of game-free real time (tests and the simulator).</summary>

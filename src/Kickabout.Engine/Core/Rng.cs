@@ -17,9 +17,16 @@ public sealed class Rng
 
     public ulong Seed { get; private set; }
 
+    /// <summary>The generator's whole state (its four words, first in the low bits): equal states draw equal futures.</summary>
+    public UInt128 State => new(((ulong)_s3 << 32) | _s2, ((ulong)_s1 << 32) | _s0);
+
+    /// <summary>Raw values drawn since the last seeding (a range may draw more than one).</summary>
+    public long Draws { get; private set; }
+
     public void Reseed(ulong seed)
     {
         Seed = seed;
+        Draws = 0;
         var x = seed;
         ulong Next()
         {
@@ -45,6 +52,7 @@ public sealed class Rng
     /// <summary>The next raw 32-bit value.</summary>
     public uint NextUInt()
     {
+        Draws++;
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
         var t = _s1 << 9;
         _s2 ^= _s0;

@@ -29,6 +29,32 @@ public class RngTests
         Assert.Equal(Draws(new Rng(7), 50), Draws(new Engine(7).Rng, 50));
     }
 
+    /// <summary>The state read back is what a checksum hashes: it must tell one draw more or a one-bit seed apart.</summary>
+    [Fact]
+    public void TheStateAndTheDrawCountFollowEveryRawDrawAndReseedingResetsThem()
+    {
+        var a = new Rng(42);
+        var b = new Rng(42);
+        Assert.Equal(a.State, b.State);
+        Assert.NotEqual(a.State, new Rng(43).State);
+        Assert.Equal(0, a.Draws);
+
+        Draws(a, 300);
+        Draws(b, 300);
+        Assert.Equal(a.State, b.State);
+        Assert.True(a.Draws >= 300, a.Draws + " draws");
+        Assert.Equal(a.Draws, b.Draws);
+
+        var before = a.State;
+        _ = a.NextUInt();
+        Assert.NotEqual(before, a.State);
+        Assert.Equal(b.Draws + 1, a.Draws);
+
+        a.Reseed(42);
+        Assert.Equal(new Rng(42).State, a.State);
+        Assert.Equal(0, a.Draws);
+    }
+
     [Fact]
     public void ASeedOfZeroStillGivesVariedNumbers()
     {

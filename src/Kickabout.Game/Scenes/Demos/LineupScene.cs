@@ -120,7 +120,7 @@ public static class LineupScene
     }
 
     /// <summary>The difficulty of the default settings.</summary>
-    private static MatchDifficulty Difficulty(GameContent content)
+    internal static MatchDifficulty Difficulty(GameContent content)
     {
         var wanted = content.DefaultSettings.MatchSettings?.MatchDifficulty ?? MatchDifficultyEnum.Normal;
         foreach (var d in content.MatchDifficulties)
@@ -135,7 +135,7 @@ public static class LineupScene
     }
 
     /// <summary>One side's in-game record, with its tactics and formation as the game manager hands them over.</summary>
-    private static InGameTeamDto Side(Kickabout.Engine.Engine engine, GameContent content, int teamIndex, int kitIndex)
+    internal static InGameTeamDto Side(Kickabout.Engine.Engine engine, GameContent content, int teamIndex, int kitIndex)
     {
         var team = content.Teams[teamIndex];
         AttackTactic? attack = null;

@@ -1,0 +1,62 @@
+using Kickabout.Engine;
+using Kickabout.Game.Diagnostics;
+using Kickabout.Game.Scenes.Demos;
+
+namespace Kickabout.Game.Tests.Diagnostics;
+
+/// <summary>
+/// The line-up scene loaded as the host loads it, seeded, with a checksum recorder on from the moment the scene
+/// exists, stepped at 1/60 s frames. A perturbation runs at the end of a chosen step, after that step is recorded,
+/// so that the step after it is the first one it can change.
+/// </summary>
+public sealed class LineupRecording
+{
+    public const float Frame = 1f / 60f;
+
+    public LineupRecording(ulong seed, int capacity = 1024, bool keepDetail = true)
+    {
+        Engine = new Kickabout.Engine.Engine(seed);
+        Engine.Log.AddSink(Sink);
+        Engine.Scenes.Register(LineupScene.SceneName, e =>
+        {
+            Scene = LineupScene.Build(e);
+            Recorder = new ChecksumRecorder(e, LineupSceneChecksum.Create(Scene), capacity, keepDetail);
+        });
+        Engine.Scenes.LoadScene(LineupScene.SceneName);
+    }
+
+    public Kickabout.Engine.Engine Engine { get; }
+
+    public MemoryLogSink Sink { get; } = new();
+
+    public LineupSceneObjects Scene { get; private set; } = null!;
+
+    public ChecksumRecorder Recorder { get; private set; } = null!;
+
+    /// <summary>Runs after the given step has been recorded.</summary>
+    public void AfterStep(int step, Action<LineupRecording> perturb)
+    {
+        var done = false;
+        Engine.FixedStepEnded += () =>
+        {
+            if (!done && Recorder is not null && Recorder.Steps == step)
+            {
+                done = true;
+                perturb(this);
+            }
+        };
+    }
+
+    /// <summary>Steps whole frames until the recorder has at least this many steps.</summary>
+    public LineupRecording RunSteps(int steps)
+    {
+        while (Recorder is null || Recorder.Steps < steps)
+        {
+            Engine.Step(Frame);
+        }
+
+        return this;
+    }
+
+    public void AssertNoErrors() => Assert.True(Sink.ErrorCount == 0, string.Join("\n", Sink.Messages(LogLevel.Error)));
+}
