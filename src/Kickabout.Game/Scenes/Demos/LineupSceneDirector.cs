@@ -407,13 +407,15 @@ public sealed class LineupSceneDirector : Behaviour
         }
         else
         {
-            // No safe pass: a ground ball to the nearest team-mate in range, at the speed his passes arrive with.
-            var mate = NearestTeamMate(actor, 5f, 30f) ?? NearestTeamMate(actor, 1f, 120f)!;
+            // No safe pass: a ground ball to the nearest team-mate in range, at the speed his passes arrive with. With
+            // nobody in range (the ball has run far off the pitch and he has chased it there) he plays it back towards
+            // the middle for nobody in particular: whoever is nearest goes for it once it has stopped running.
+            var mate = NearestTeamMate(actor, 5f, 30f) ?? NearestTeamMate(actor, 1f, 120f);
             var from = _ball.NormalizedPosition;
-            var to = mate.Player.Position;
+            var to = mate?.Player.Position ?? MiddleOfThePitch(player);
             var power = FloatMath.Clamp(_ball.FindPower(from, to, player.BallShortPassArriveVelocity), 1f, MathF.Max(player.ActualPower, 1f));
             var time = _ball.TimeToCoverDistance(from, to, power, true);
-            _pass.Init(time > 0f ? time : 2f, power, PassTypesEnum.Short, from, to, mate.Player);
+            _pass.Init(time > 0f ? time : 2f, power, PassTypesEnum.Short, from, to, mate?.Player);
         }
 
         player.Pass = _pass;
@@ -771,6 +773,9 @@ public sealed class LineupSceneDirector : Behaviour
 
         return best;
     }
+
+    /// <summary>The ground point halfway between the two goals.</summary>
+    private static Vector3 MiddleOfThePitch(Player player) => VectorMath.Flat((player.TeamGoal.Position + player.OppGoal.Position) * 0.5f);
 
     private Actor? ActorOf(Player? player)
     {
