@@ -90,7 +90,32 @@ public class PassBenchmarks
         player.TeamGoal = team.Goal;
         player.OppGoal = team.Opponent!.Goal;
         var record = new InGamePlayerDto { Accuracy = 0.6f, Power = 1f, Speed = 1f, DiveSpeed = 1f, DiveDistance = 1f, JumpHeight = 1f, Reach = 1f, GoalKeeping = 0.8f };
-        player.Init(0.5f, 15f, 5f, 20f, 1f, 0.5f, 1f, 1f, 10f, 8f, 5f, 10f, 1f, 4f, 4f, 0.5f, 0.5f, 0.3f, 0.5f, 30f, 0.5f, 8f, team.PitchRegions, null, record, team);
+        var values = new PlayerInitValues
+        {
+            AiUpdateFrequency = 0.5f,
+            DistancePassMax = 15f,
+            DistancePassMin = 5f,
+            DistanceShotValidMax = 20f,
+            DistanceTendGoal = 1f,
+            DistanceThreatMax = 0.5f,
+            DistanceThreatMin = 1f,
+            DistanceThreatTrack = 1f,
+            DistanceWonderMax = 10f,
+            VelocityLongPassArrive = 8f,
+            VelocityShortPassArrive = 5f,
+            VelocityShotArrive = 10f,
+            DiveDistance = 1f,
+            DiveSpeed = 4f,
+            JogSpeed = 4f,
+            JumpHeight = 0.5f,
+            ForwardRunFrequency = 0.5f,
+            LongBallFrequency = 0.3f,
+            TightPressFrequency = 0.5f,
+            Power = 30f,
+            Reach = 0.5f,
+            Speed = 8f,
+        };
+        player.Init(values, team.PitchRegions, null, record, team);
         player.Init();
         o.SetActive(true);
         own.Add(player);

@@ -91,33 +91,32 @@ public static class LineupScenePlayerBuilder
     /// </summary>
     public static void Init(Player player, MatchDifficultyTeamParam values, InGameTeamDto side, InGamePlayerDto record, Team team)
     {
-        player.Init(
-            values.AiUpdateFrequency,
-            values.DistancePassMax,
-            values.DistancePassMin,
-            values.DistanceShotValidMax,
-            values.DistanceTendGoal,
-            values.DistanceThreatMax,
-            values.DistanceThreatMin,
-            values.DistanceThreatTrack,
-            values.DistanceWonderMax,
-            values.VelocityLongPassArrive,
-            values.VelocityShortPassArrive,
-            values.VelocityShotArrive,
-            values.DiveDistance,
-            values.DiveSpeed,
-            values.JogSpeed,
-            values.JumpHeight,
-            side.AttackTactic?.ForwardRunProbability ?? 0f,
-            side.AttackTactic?.LongBallProbability ?? 0f,
-            side.DefendTactic?.TightPressFrequency ?? 0.5f,
-            values.Power,
-            values.Reach,
-            values.Speed,
-            team.PitchRegions,
-            side.Kit,
-            record,
-            team);
+        var init = new PlayerInitValues
+        {
+            AiUpdateFrequency = values.AiUpdateFrequency,
+            DistancePassMax = values.DistancePassMax,
+            DistancePassMin = values.DistancePassMin,
+            DistanceShotValidMax = values.DistanceShotValidMax,
+            DistanceTendGoal = values.DistanceTendGoal,
+            DistanceThreatMax = values.DistanceThreatMax,
+            DistanceThreatMin = values.DistanceThreatMin,
+            DistanceThreatTrack = values.DistanceThreatTrack,
+            DistanceWonderMax = values.DistanceWonderMax,
+            VelocityLongPassArrive = values.VelocityLongPassArrive,
+            VelocityShortPassArrive = values.VelocityShortPassArrive,
+            VelocityShotArrive = values.VelocityShotArrive,
+            DiveDistance = values.DiveDistance,
+            DiveSpeed = values.DiveSpeed,
+            JogSpeed = values.JogSpeed,
+            JumpHeight = values.JumpHeight,
+            ForwardRunFrequency = side.AttackTactic?.ForwardRunProbability ?? 0f,
+            LongBallFrequency = side.AttackTactic?.LongBallProbability ?? 0f,
+            TightPressFrequency = side.DefendTactic?.TightPressFrequency ?? 0.5f,
+            Power = values.Power,
+            Reach = values.Reach,
+            Speed = values.Speed,
+        };
+        player.Init(init, team.PitchRegions, side.Kit, record, team);
     }
 
     private static Transform Point(Transform parent, string name, Vector3 local)

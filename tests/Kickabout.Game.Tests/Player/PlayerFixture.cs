@@ -55,6 +55,33 @@ internal sealed record PlayerSetup
 
     public float Speed { get; init; } = 8f;
 
+    /// <summary>The team's values above, as the player takes them.</summary>
+    public PlayerInitValues InitValues => new()
+    {
+        AiUpdateFrequency = AiUpdateFrequency,
+        DistancePassMax = DistancePassMax,
+        DistancePassMin = DistancePassMin,
+        DistanceShotValidMax = DistanceShotValidMax,
+        DistanceTendGoal = DistanceTendGoal,
+        DistanceThreatMax = DistanceThreatMax,
+        DistanceThreatMin = DistanceThreatMin,
+        DistanceThreatTrack = DistanceThreatTrack,
+        DistanceWonderMax = DistanceWonderMax,
+        VelocityLongPassArrive = VelocityLongPassArrive,
+        VelocityShortPassArrive = VelocityShortPassArrive,
+        VelocityShotArrive = VelocityShotArrive,
+        DiveDistance = DiveDistance,
+        DiveSpeed = DiveSpeed,
+        JogSpeed = JogSpeed,
+        JumpHeight = JumpHeight,
+        ForwardRunFrequency = ForwardRunFrequency,
+        LongBallFrequency = LongBallFrequency,
+        TightPressFrequency = TightPressFrequency,
+        Power = Power,
+        Reach = Reach,
+        Speed = Speed,
+    };
+
     public InGamePlayerDto Record { get; init; } = new()
     {
         Accuracy = 0.5f,
@@ -73,7 +100,7 @@ internal sealed record PlayerSetup
 
 /// <summary>
 /// A small headless pitch: a ball, two goals on the z axis (the home side defends z = −45 and attacks z = +45),
-/// and players placed by hand. Players are set up through <see cref="Player.Init(float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, PitchRegions?, InGameKitDto?, InGamePlayerDto, Team)"/>
+/// and players placed by hand. Players are set up through <see cref="Player.Init(in PlayerInitValues, PitchRegions?, InGameKitDto?, InGamePlayerDto, Team)"/>
 /// and <see cref="Player.Init()"/>, as a team does.
 /// </summary>
 internal sealed class PlayerFixture
@@ -166,33 +193,8 @@ internal sealed class PlayerFixture
     public Player AddAway(float x, float z, PlayerTypes type = PlayerTypes.InFieldPlayer, float yawDegrees = 0f, PlayerSetup? setup = null) =>
         AddPlayer(false, new Vector3(x, 0f, z), type, yawDegrees, setup);
 
-    public void Setup(Player player, PlayerSetup s) => player.Init(
-        s.AiUpdateFrequency,
-        s.DistancePassMax,
-        s.DistancePassMin,
-        s.DistanceShotValidMax,
-        s.DistanceTendGoal,
-        s.DistanceThreatMax,
-        s.DistanceThreatMin,
-        s.DistanceThreatTrack,
-        s.DistanceWonderMax,
-        s.VelocityLongPassArrive,
-        s.VelocityShortPassArrive,
-        s.VelocityShotArrive,
-        s.DiveDistance,
-        s.DiveSpeed,
-        s.JogSpeed,
-        s.JumpHeight,
-        s.ForwardRunFrequency,
-        s.LongBallFrequency,
-        s.TightPressFrequency,
-        s.Power,
-        s.Reach,
-        s.Speed,
-        null,
-        null,
-        s.Record,
-        player.TeamGoal == HomeGoal ? HomeTeam : AwayTeam);
+    public void Setup(Player player, PlayerSetup s) =>
+        player.Init(s.InitValues, null, null, s.Record, player.TeamGoal == HomeGoal ? HomeTeam : AwayTeam);
 
     /// <summary>Runs the first frame, in which every machine starts and every player completes his values.</summary>
     public void Start() => Engine.Step(1f / 60f);

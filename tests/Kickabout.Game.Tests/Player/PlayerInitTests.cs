@@ -272,7 +272,7 @@ public sealed class PlayerInitTests
         var s = Example();
         p.TeamGoal = f.HomeGoal;
         p.OppGoal = f.AwayGoal;
-        p.Init(0.5f, 15f, 5f, 20f, 1f, 0.5f, 1f, 1f, 10f, 8f, 5f, 10f, 1f, 4f, s.JogSpeed, 0.5f, 0.5f, 0.3f, 0.5f, 30f, 0.5f, s.Speed, null, kit, s.Record, f.HomeTeam);
+        p.Init(s.InitValues, null, kit, s.Record, f.HomeTeam);
         Assert.Equal("7. Ayla", tag.Text);
         Assert.False(widgets[3].ActiveSelf);
 

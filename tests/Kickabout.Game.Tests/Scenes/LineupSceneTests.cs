@@ -56,25 +56,15 @@ internal sealed class LineupRun
 
     private void Check()
     {
-        var d = Scene.Director;
-        foreach (var p in Everyone)
+        // Two plain loops rather than Everyone, so that checking a frame allocates nothing and a run can be measured.
+        foreach (var p in Scene.HomePlayers)
         {
-            var inRound = p == d.BallHolder || p == d.Chaser || p == d.Receiver;
-            var control = p.PlayerControlInfoWidget!.Root!.ActiveSelf;
-            if (control != inRound)
-            {
-                WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " control marker " + control);
-            }
+            Check(p);
+        }
 
-            if (p.PlayerDirectionInfoWidget!.Root!.ActiveSelf != (p == d.BallHolder))
-            {
-                WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " direction arrow");
-            }
-
-            if (!p.PlayerNameInfoWidget!.Root!.ActiveSelf)
-            {
-                WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " name tag hidden");
-            }
+        foreach (var p in Scene.AwayPlayers)
+        {
+            Check(p);
         }
 
         var c = Scene.CameraController;
@@ -83,6 +73,27 @@ internal sealed class LineupRun
             || position.Z < c.DistanceMinZ - 1e-3f || position.Z > c.DistanceMaxZ + 1e-3f)
         {
             CameraFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + position);
+        }
+    }
+
+    private void Check(Player p)
+    {
+        var d = Scene.Director;
+        var inRound = p == d.BallHolder || p == d.Chaser || p == d.Receiver;
+        var control = p.PlayerControlInfoWidget!.Root!.ActiveSelf;
+        if (control != inRound)
+        {
+            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " control marker " + control);
+        }
+
+        if (p.PlayerDirectionInfoWidget!.Root!.ActiveSelf != (p == d.BallHolder))
+        {
+            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " direction arrow");
+        }
+
+        if (!p.PlayerNameInfoWidget!.Root!.ActiveSelf)
+        {
+            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " name tag hidden");
         }
     }
 }

@@ -344,67 +344,41 @@ public sealed partial class Player : Behaviour
     /// Takes this match's values from the team's difficulty parameters, its tactics, its kit and the player's record.
     /// Called once by the team's player set-up; the machine's first state completes the values with <see cref="Init()"/>.
     /// </summary>
-    public void Init(
-        float aiUpdateFrequency,
-        float distancePassMax,
-        float distancePassMin,
-        float distanceShotValidMax,
-        float distanceTendGoal,
-        float distanceThreatMax,
-        float distanceThreatMin,
-        float distanceThreatTrack,
-        float distanceWonderMax,
-        float velocityLongPassArrive,
-        float velocityShortPassArrive,
-        float velocityShotArrive,
-        float diveDistance,
-        float diveSpeed,
-        float jogSpeed,
-        float jumpHeight,
-        float forwardRunFrequency,
-        float longBallFrequency,
-        float tightPressFrequency,
-        float power,
-        float reach,
-        float speed,
-        PitchRegions? pitchRegion,
-        InGameKitDto? kit,
-        InGamePlayerDto playerDto,
-        Team team)
+    public void Init(in PlayerInitValues values, PitchRegions? pitchRegion, InGameKitDto? kit, InGamePlayerDto playerDto, Team team)
     {
         ArgumentNullException.ThrowIfNull(playerDto);
 
         // The team may set a player up before his object has ever been active.
         FindOwnComponents();
 
-        SetDecisionPeriod(GoalKeeperFSM, aiUpdateFrequency);
-        SetDecisionPeriod(InFieldPlayerFSM, aiUpdateFrequency);
+        SetDecisionPeriod(GoalKeeperFSM, values.AiUpdateFrequency);
+        SetDecisionPeriod(InFieldPlayerFSM, values.AiUpdateFrequency);
 
-        _tendGoalDistance = distanceTendGoal;
-        _threatTrackDistance = distanceThreatTrack;
-        _ballLongPassArriveVelocity = velocityLongPassArrive;
-        _ballShortPassArriveVelocity = velocityShortPassArrive;
-        _ballShotArriveVelocity = velocityShotArrive;
-        _distanceMaxWonder = distanceWonderMax;
-        _distancePassMax = distancePassMax;
-        _distancePassMin = distancePassMin;
-        _distanceShotMaxValid = distanceShotValidMax;
-        _distanceThreatMax = distanceThreatMax;
-        _distanceThreatMin = distanceThreatMin;
+        _tendGoalDistance = values.DistanceTendGoal;
+        _threatTrackDistance = values.DistanceThreatTrack;
+        _ballLongPassArriveVelocity = values.VelocityLongPassArrive;
+        _ballShortPassArriveVelocity = values.VelocityShortPassArrive;
+        _ballShotArriveVelocity = values.VelocityShotArrive;
+        _distanceMaxWonder = values.DistanceWonderMax;
+        _distancePassMax = values.DistancePassMax;
+        _distancePassMin = values.DistancePassMin;
+        _distanceShotMaxValid = values.DistanceShotValidMax;
+        _distanceThreatMax = values.DistanceThreatMax;
+        _distanceThreatMin = values.DistanceThreatMin;
 
-        ActualDiveSpeed = diveSpeed;
-        ActuaDiveDistance = diveDistance;
-        ActualJogSpeed = jogSpeed;
-        ActuaJumpHeight = jumpHeight;
-        ActualPower = power;
-        ActualReach = reach;
+        ActualDiveSpeed = values.DiveSpeed;
+        ActuaDiveDistance = values.DiveDistance;
+        ActualJogSpeed = values.JogSpeed;
+        ActuaJumpHeight = values.JumpHeight;
+        ActualPower = values.Power;
+        ActualReach = values.Reach;
 
-        ForwardRunFrequency = forwardRunFrequency;
-        LongBallFrequency = longBallFrequency;
-        _tightPressFrequency = tightPressFrequency;
+        ForwardRunFrequency = values.ForwardRunFrequency;
+        LongBallFrequency = values.LongBallFrequency;
+        _tightPressFrequency = values.TightPressFrequency;
 
         // The sprint margin above the jog, scaled by the player's speed rating; the jog is added by Init().
-        ActualSprintSpeed = (speed - jogSpeed) * playerDto.Speed;
+        ActualSprintSpeed = (values.Speed - values.JogSpeed) * playerDto.Speed;
 
         _accuracy = playerDto.Accuracy;
         _canJoinCornerKick = playerDto.CanJoinCornerKick;
@@ -423,7 +397,7 @@ public sealed partial class Player : Behaviour
         _team = team;
 
         // With no sprint margin (team speed equal to the jog, or a speed rating of 0) the sprint is the full run.
-        SprintAnimatorValue = ActualSprintSpeed == 0f ? 1f : 0.5f + ((speed - jogSpeed) / ActualSprintSpeed * 0.5f);
+        SprintAnimatorValue = ActualSprintSpeed == 0f ? 1f : 0.5f + ((values.Speed - values.JogSpeed) / ActualSprintSpeed * 0.5f);
 
         if (PlayerNameInfoWidget is not null)
         {
@@ -437,7 +411,7 @@ public sealed partial class Player : Behaviour
 
     /// <summary>
     /// Completes this match's values and sets up the steering. Called by the first state of the player's machine; the
-    /// values are derived once per <see cref="Init(float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, float, PitchRegions?, InGameKitDto?, InGamePlayerDto, Team)"/>,
+    /// values are derived once per <see cref="Init(in PlayerInitValues, PitchRegions?, InGameKitDto?, InGamePlayerDto, Team)"/>,
     /// so a second call does not compound them.
     /// </summary>
     public void Init()

@@ -14,7 +14,8 @@ namespace Kickabout.Game.Scenes.Demos;
 /// The line-up's demonstration. Players jog between their formation slots and rest there facing the ball; one at a
 /// time a free player plays the next clip of the list, so every clip comes round in turn; and the ball goes round
 /// the players: whoever has it turns to the pass his own search finds (or a shot, a throw, a keeper's kick), plays
-/// the clip, and at its contact frame the ball leaves for the receiver, who runs to meet it. Every contact event,
+/// the clip, and at its contact frame the ball leaves for the receiver, who runs to meet it; a loose ball that goes
+/// out of play is put back just inside the line for the nearest player to fetch. Every contact event,
 /// with the ball or without, flashes the ball. Each clip is watched until its layer hands back to its rest state;
 /// one that does not within <see cref="LineupSceneAct.ReturnTimeLimit"/> is logged as an error.
 /// </summary>
@@ -26,6 +27,12 @@ public sealed class LineupSceneDirector : Behaviour
     /// <summary>Seconds between two clips played away from the ball.</summary>
     public const float SideActInterval = 0.8f;
 
+    /// <summary>Half the width between the boards round the grass (the touch lines are at ±30): no ball goes beyond them.</summary>
+    public const float BoardsHalfWidth = PitchGeometry.HalfWidth + PitchGeometry.GrassMargin;
+
+    /// <summary>Half the length between the boards behind the goals (the goal lines are at ±45).</summary>
+    public const float BoardsHalfLength = PitchGeometry.HalfLength + PitchGeometry.GrassMargin;
+
     public static readonly Color FlashColor = Color.FromRgb(255, 200, 40);
 
     private const float FirstActDelay = 0.6f;
@@ -35,6 +42,8 @@ public sealed class LineupSceneDirector : Behaviour
     private const float ArriveDistance = 0.35f;
     private const float ChaseTimeLimit = 12f;
     private const float ForwardDamping = 0.15f;
+    private const float OutOfPlaySpeed = 2f;
+    private const float LineInset = 0.3f;
 
     private readonly List<Actor> _actors = new(22);
     private readonly Pass _pass = new();
@@ -219,6 +228,11 @@ public sealed class LineupSceneDirector : Behaviour
     private void UpdateChain(float dt)
     {
         _chainClock += dt;
+        if (_chain is Chain.Chase or Chain.Flight)
+        {
+            PutBackWhenOut();
+        }
+
         switch (_chain)
         {
             case Chain.Chase:
@@ -259,7 +273,8 @@ public sealed class LineupSceneDirector : Behaviour
     {
         if (_chaser is null || _chainClock > ChaseTimeLimit)
         {
-            _chaser = NearestFree(_ball.NormalizedPosition, null);
+            // One who has not got there in time (held up by a net, say) hands the chase to the nearest other player.
+            _chaser = NearestFree(_ball.NormalizedPosition, _chaser);
             _chainClock = 0f;
             if (_chaser is null)
             {
@@ -281,6 +296,35 @@ public sealed class LineupSceneDirector : Behaviour
         }
 
         chaser.RunTo(ball, Vector3.Distance(chaser.Player.Position, ball) > 8f);
+    }
+
+    /// <summary>
+    /// There are no restarts here, and no way round a goal's net: a loose ball that has gone out of play (over a line,
+    /// and not into a goal) is put back at rest just inside the line where it lies, once it has nearly stopped or
+    /// reached the boards round the grass. It can then neither roll off the end of the ground, nor run away from the
+    /// player sent after it, nor lie behind a net or on its roof where nobody can get to it.
+    /// </summary>
+    private void PutBackWhenOut()
+    {
+        var p = _ball.Position;
+        var x = MathF.Abs(p.X);
+        var z = MathF.Abs(p.Z);
+        var inGoal = x <= PitchGeometry.GoalMouthHalfWidth && z <= PitchGeometry.HalfLength + PitchGeometry.GoalDepth && p.Y <= PitchGeometry.GoalMouthHeight;
+        if (x <= PitchGeometry.HalfWidth && (z <= PitchGeometry.HalfLength || inGoal))
+        {
+            return;
+        }
+
+        var atTheBoards = x >= BoardsHalfWidth || z >= BoardsHalfLength;
+        if (!atTheBoards && _ball.RigidBody.Velocity.LengthSquared() >= OutOfPlaySpeed * OutOfPlaySpeed)
+        {
+            return;
+        }
+
+        const float halfWidth = PitchGeometry.HalfWidth - LineInset;
+        const float halfLength = PitchGeometry.HalfLength - LineInset;
+        _ball.Position = new Vector3(FloatMath.Clamp(p.X, -halfWidth, halfWidth), 0f, FloatMath.Clamp(p.Z, -halfLength, halfLength));
+        _ball.Trap();
     }
 
     private void UpdateFlight()
@@ -407,13 +451,15 @@ public sealed class LineupSceneDirector : Behaviour
         }
         else
         {
-            // No safe pass: a ground ball to the nearest team-mate in range, at the speed his passes arrive with.
-            var mate = NearestTeamMate(actor, 5f, 30f) ?? NearestTeamMate(actor, 1f, 120f)!;
+            // No safe pass: a ground ball to the nearest team-mate in range, at the speed his passes arrive with. With
+            // nobody in range (the ball has run far off the pitch and he has chased it there) he plays it back towards
+            // the middle for nobody in particular: whoever is nearest goes for it once it has stopped running.
+            var mate = NearestTeamMate(actor, 5f, 30f) ?? NearestTeamMate(actor, 1f, 120f);
             var from = _ball.NormalizedPosition;
-            var to = mate.Player.Position;
+            var to = mate?.Player.Position ?? MiddleOfThePitch(player);
             var power = FloatMath.Clamp(_ball.FindPower(from, to, player.BallShortPassArriveVelocity), 1f, MathF.Max(player.ActualPower, 1f));
             var time = _ball.TimeToCoverDistance(from, to, power, true);
-            _pass.Init(time > 0f ? time : 2f, power, PassTypesEnum.Short, from, to, mate.Player);
+            _pass.Init(time > 0f ? time : 2f, power, PassTypesEnum.Short, from, to, mate?.Player);
         }
 
         player.Pass = _pass;
@@ -771,6 +817,9 @@ public sealed class LineupSceneDirector : Behaviour
 
         return best;
     }
+
+    /// <summary>The ground point halfway between the two goals.</summary>
+    private static Vector3 MiddleOfThePitch(Player player) => VectorMath.Flat((player.TeamGoal.Position + player.OppGoal.Position) * 0.5f);
 
     private Actor? ActorOf(Player? player)
     {
