@@ -34,7 +34,8 @@ internal static class DesktopHost
         }
 
         var engine = new Engine.Engine(options.Seed);
-        engine.Log.AddSink(new HostLogSink(console.Error));
+        var log = new HostLogSink(console.Error);
+        engine.Log.AddSink(log);
         engine.Storage = OpenStorage(options.DataDir, console.GetEnvironmentVariable, engine.Log);
 
         var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
@@ -59,7 +60,8 @@ internal static class DesktopHost
             using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
             engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
             entry.Start(engine);
-            return options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
+            var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
+            return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;
         }
         finally
         {
