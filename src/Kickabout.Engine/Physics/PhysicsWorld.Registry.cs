@@ -1,0 +1,191 @@
+namespace Kickabout.Engine.Physics;
+
+// The registry: colliders and bodies come and go, and the world sorts them into solids, controllers and volumes.
+public sealed partial class PhysicsWorld
+{
+    internal void Register(Collider c)
+    {
+        if (c.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        c.WorldIndex = _colliders.Count;
+        _colliders.Add(c);
+        _dirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.WorldIndex < 0)
+        {
+            return;
+        }
+
+        SwapRemove(_colliders, c.WorldIndex).WorldIndex = c.WorldIndex;
+        c.WorldIndex = -1;
+        c.Body = null;
+        _dirty = true;
+    }
+
+    internal void Register(RigidBody b)
+    {
+        if (b.WorldIndex >= 0)
+        {
+            return;
+        }
+
+        b.WorldIndex = _bodies.Count;
+        _bodies.Add(b);
+        b.State.Forget();
+        _dirty = true;
+    }
+
+    internal void Unregister(RigidBody b)
+    {
+        if (b.WorldIndex < 0)
+        {
+            return;
+        }
+
+        SwapRemove(_bodies, b.WorldIndex).WorldIndex = b.WorldIndex;
+        b.WorldIndex = -1;
+        b.Sphere = null;
+        b.State.Forget();
+        _dirty = true;
+    }
+
+    internal void OnColliderChanged() => _dirty = true;
+
+    /// <summary>Takes the entry at index out of a registry by moving the last entry into its slot; returns the moved entry for its index to be updated.</summary>
+    private static T SwapRemove<T>(List<T> list, int index)
+    {
+        var last = list[^1];
+        list[index] = last;
+        list.RemoveAt(list.Count - 1);
+        return last;
+    }
+
+    private void EnsureClassified()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        _solids.Clear();
+        _controllers.Clear();
+        for (var i = 0; i < _volumes.Count; i++)
+        {
+            _volumes[i].Colliders.Clear();
+            _volumes[i].Live = false;
+            _volumes[i].HasShapes = false;
+        }
+
+        _volumes.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].Sphere = null;
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var body = c.SceneObject.GetComponent<RigidBody>();
+            c.Body = body is not null && body.WorldIndex >= 0 ? body : null;
+            if (c is CharacterController cc)
+            {
+                _controllers.Add(cc);
+            }
+            else if (c.IsTrigger)
+            {
+                if (!_volumeByObject.TryGetValue(c.SceneObject, out var volume))
+                {
+                    volume = new TriggerVolume(c.SceneObject);
+                    _volumeByObject.Add(c.SceneObject, volume);
+                }
+
+                if (!volume.Live)
+                {
+                    volume.Live = true;
+                    _volumes.Add(volume);
+                }
+
+                volume.Colliders.Add(c);
+            }
+            else if (c.Body is null)
+            {
+                _solids.Add(c);
+            }
+
+            if (c.Body is not null && c is SphereCollider sphere && (c.Body.Sphere is null || (c.Body.Sphere.IsTrigger && !sphere.IsTrigger)))
+            {
+                c.Body.Sphere = sphere;
+            }
+        }
+
+        for (var i = 0; i < _volumes.Count; i++)
+        {
+            var v = _volumes[i];
+            if (v.Shapes.Length < v.Colliders.Count)
+            {
+                v.Shapes = new Shape[v.Colliders.Count * 2];
+                v.ShapeVersions = new int[v.Colliders.Count * 2];
+                v.HasShapes = false;
+            }
+        }
+
+        if (_solidShapes.Length < _solids.Count)
+        {
+            _solidShapes = new Shape[_solids.Count * 2];
+        }
+
+        if (_controllerShapes.Length < _controllers.Count)
+        {
+            _controllerShapes = new Shape[_controllers.Count * 2];
+        }
+
+        // Bodies forget volumes that are gone.
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var inside = _bodies[i].State.Inside;
+            for (var k = inside.Count - 1; k >= 0; k--)
+            {
+                if (!inside[k].Live)
+                {
+                    inside.RemoveAt(k);
+                }
+            }
+        }
+    }
+
+    private void RefreshShapes()
+    {
+        for (var i = 0; i < _solids.Count; i++)
+        {
+            _solidShapes[i] = _solids[i].WorldShape;
+        }
+
+        for (var i = 0; i < _controllers.Count; i++)
+        {
+            _controllerShapes[i] = _controllers[i].WorldShape;
+        }
+
+        for (var i = 0; i < _volumes.Count; i++)
+        {
+            var v = _volumes[i];
+            var moved = false;
+            for (var k = 0; k < v.Colliders.Count; k++)
+            {
+                var version = v.Colliders[k].Transform.Version;
+                moved |= v.HasShapes && v.ShapeVersions[k] != version;
+                v.ShapeVersions[k] = version;
+                v.Shapes[k] = v.Colliders[k].WorldShape;
+            }
+
+            v.Moved = moved;
+            v.HasShapes = true;
+        }
+    }
+}
