@@ -88,17 +88,16 @@ public sealed partial class PhysicsWorld
         var constraintCount = 0;
 
         // Out of anything the sphere already overlaps (it was put there, or a player walked into it). The static
-        // colliders go last so that a player's foot never pushes the ball into the ground.
+        // colliders go last so that a player's foot never pushes the ball into the ground: the obstacles are visited
+        // from the first controller round to the last static one.
+        var count = _obstacles.Count;
+        var controllers = count - _staticCount;
         for (var pass = 0; pass < 2; pass++)
         {
-            for (var i = 0; i < _controllers.Count; i++)
+            for (var k = 0; k < count; k++)
             {
-                Depenetrate(body, self, _controllers[i], in _controllerShapes[i], _controllers[i].Velocity, ref c, ref v, r);
-            }
-
-            for (var i = 0; i < _solids.Count; i++)
-            {
-                Depenetrate(body, self, _solids[i], in _solidShapes[i], Vector3.Zero, ref c, ref v, r);
+                var i = k < controllers ? _staticCount + k : k - controllers;
+                Depenetrate(body, self, _obstacles[i], in _obstacleShapes[i], _obstacleVelocities[i], ref c, ref v, r);
             }
         }
 
@@ -125,58 +124,32 @@ public sealed partial class PhysicsWorld
             Collider? bestCollider = null;
             var bestNormal = Vector3.Zero;
             var bestVelocity = Vector3.Zero;
-            var bestIsController = false;
+            var bestIsStatic = true;
             var min = Vector3.Min(c, c + (v * remaining) + (a * (0.5f * remaining * remaining))) - new Vector3(r + 0.01f) - (Vector3.Abs(a) * (remaining * remaining));
             var max = Vector3.Max(c, c + (v * remaining) + (a * (0.5f * remaining * remaining))) + new Vector3(r + 0.01f) + (Vector3.Abs(a) * (remaining * remaining));
-            for (var i = 0; i < _solids.Count; i++)
+            for (var i = 0; i < count; i++)
             {
-                ref readonly var shape = ref _solidShapes[i];
+                ref readonly var shape = ref _obstacleShapes[i];
                 if (!shape.BoundsOverlap(min, max))
                 {
                     continue;
                 }
 
+                var ov = _obstacleVelocities[i];
                 if (TimeOfImpact(in shape, c, v, a, r, remaining, bestT, out var t, out var n))
                 {
                     if (t == 0f)
                     {
-                        Touch(body, self, _solids[i], c - (n * r), n, v);
+                        Touch(body, self, _obstacles[i], c - (n * r), n, v - ov);
                     }
 
-                    if (IsApproaching(v, a, n) && t < bestT)
+                    if (IsApproaching(v - ov, a, n) && t < bestT)
                     {
                         bestT = t;
-                        bestCollider = _solids[i];
+                        bestCollider = _obstacles[i];
                         bestNormal = n;
-                        bestVelocity = Vector3.Zero;
-                        bestIsController = false;
-                    }
-                }
-            }
-
-            for (var i = 0; i < _controllers.Count; i++)
-            {
-                ref readonly var shape = ref _controllerShapes[i];
-                if (!shape.BoundsOverlap(min, max))
-                {
-                    continue;
-                }
-
-                var cv = _controllers[i].Velocity;
-                if (TimeOfImpact(in shape, c, v, a, r, remaining, bestT, out var t, out var n))
-                {
-                    if (t == 0f)
-                    {
-                        Touch(body, self, _controllers[i], c - (n * r), n, v - cv);
-                    }
-
-                    if (IsApproaching(v - cv, a, n) && t < bestT)
-                    {
-                        bestT = t;
-                        bestCollider = _controllers[i];
-                        bestNormal = n;
-                        bestVelocity = cv;
-                        bestIsController = true;
+                        bestVelocity = ov;
+                        bestIsStatic = i < _staticCount;
                     }
                 }
             }
@@ -205,7 +178,7 @@ public sealed partial class PhysicsWorld
                 v -= bestNormal * ((1f + keep) * normalSpeed);
             }
 
-            if (!bestIsController && Vector3.Dot(v - bestVelocity, bestNormal) <= 1e-6f && constraintCount < _constraints.Length)
+            if (bestIsStatic && Vector3.Dot(v - bestVelocity, bestNormal) <= 1e-6f && constraintCount < _constraints.Length)
             {
                 // Resting on it and pushed into it: slide along it for the rest of the step.
                 _constraints[constraintCount++] = bestNormal;

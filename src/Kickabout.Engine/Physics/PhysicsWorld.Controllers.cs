@@ -78,9 +78,16 @@ public sealed partial class PhysicsWorld
             var min = Vector3.Min(bottom, top) - new Vector3(r + 0.01f);
             var max = Vector3.Max(bottom, top) + new Vector3(r + 0.01f);
             var moved = false;
-            for (var i = 0; i < _solids.Count; i++)
+
+            // Live shapes, not the step's: other controllers may have moved since it began.
+            for (var i = 0; i < _obstacles.Count; i++)
             {
-                var other = _solids[i];
+                var other = _obstacles[i];
+                if (other == self)
+                {
+                    continue;
+                }
+
                 ref readonly var shape = ref other.WorldShape;
                 if (!shape.BoundsOverlap(min, max))
                 {
@@ -109,23 +116,6 @@ public sealed partial class PhysicsWorld
                 moved |= PushOut(ref feet, ref flags, hits, ref hitCount, other, in shape, bottom, top, r);
             }
 
-            for (var i = 0; i < _controllers.Count; i++)
-            {
-                var other = _controllers[i];
-                if (other == self)
-                {
-                    continue;
-                }
-
-                ref readonly var shape = ref other.WorldShape;
-                if (!shape.BoundsOverlap(min, max))
-                {
-                    continue;
-                }
-
-                moved |= PushOut(ref feet, ref flags, hits, ref hitCount, other, in shape, bottom, top, r);
-            }
-
             if (!moved)
             {
                 return true;
@@ -142,24 +132,15 @@ public sealed partial class PhysicsWorld
         var min = Vector3.Min(bottom, top) - new Vector3(r);
         var max = Vector3.Max(bottom, top) + new Vector3(r);
         var deepest = 0f;
-        for (var i = 0; i < _solids.Count; i++)
+        for (var i = 0; i < _obstacles.Count; i++)
         {
-            ref readonly var shape = ref _solids[i].WorldShape;
-            if (shape.Kind != ShapeKind.Plane && shape.BoundsOverlap(min, max))
-            {
-                deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
-            }
-        }
-
-        for (var i = 0; i < _controllers.Count; i++)
-        {
-            if (_controllers[i] == self)
+            if (_obstacles[i] == self)
             {
                 continue;
             }
 
-            ref readonly var shape = ref _controllers[i].WorldShape;
-            if (shape.BoundsOverlap(min, max))
+            ref readonly var shape = ref _obstacles[i].WorldShape;
+            if (shape.Kind != ShapeKind.Plane && shape.BoundsOverlap(min, max))
             {
                 deepest = MathF.Max(deepest, r - ShapeMath.SegmentDistance(in shape, bottom, top, out _, out _));
             }

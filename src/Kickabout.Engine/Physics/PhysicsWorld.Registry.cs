@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kickabout.Engine.Physics;
 
 // The registry: colliders and bodies come and go, and the world sorts them into solids, controllers and volumes.
@@ -74,8 +76,8 @@ public sealed partial class PhysicsWorld
         }
 
         _dirty = false;
-        _solids.Clear();
-        _controllers.Clear();
+        _obstacles.Clear();
+        _staticCount = 0;
         for (var i = 0; i < _volumes.Count; i++)
         {
             _volumes[i].Colliders.Clear();
@@ -94,9 +96,9 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             var body = c.SceneObject.GetComponent<RigidBody>();
             c.Body = body is not null && body.WorldIndex >= 0 ? body : null;
-            if (c is CharacterController cc)
+            if (c is CharacterController)
             {
-                _controllers.Add(cc);
+                _obstacles.Add(c);
             }
             else if (c.IsTrigger)
             {
@@ -116,7 +118,7 @@ public sealed partial class PhysicsWorld
             }
             else if (c.Body is null)
             {
-                _solids.Add(c);
+                _obstacles.Insert(_staticCount++, c);
             }
 
             if (c.Body is not null && c is SphereCollider sphere && (c.Body.Sphere is null || (c.Body.Sphere.IsTrigger && !sphere.IsTrigger)))
@@ -136,14 +138,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (_solidShapes.Length < _solids.Count)
+        if (_obstacleShapes.Length < _obstacles.Count)
         {
-            _solidShapes = new Shape[_solids.Count * 2];
-        }
-
-        if (_controllerShapes.Length < _controllers.Count)
-        {
-            _controllerShapes = new Shape[_controllers.Count * 2];
+            _obstacleShapes = new Shape[_obstacles.Count * 2];
+            _obstacleVelocities = new Vector3[_obstacles.Count * 2];
         }
 
         // Bodies forget volumes that are gone.
@@ -162,14 +160,11 @@ public sealed partial class PhysicsWorld
 
     private void RefreshShapes()
     {
-        for (var i = 0; i < _solids.Count; i++)
+        for (var i = 0; i < _obstacles.Count; i++)
         {
-            _solidShapes[i] = _solids[i].WorldShape;
-        }
-
-        for (var i = 0; i < _controllers.Count; i++)
-        {
-            _controllerShapes[i] = _controllers[i].WorldShape;
+            var o = _obstacles[i];
+            _obstacleShapes[i] = o.WorldShape;
+            _obstacleVelocities[i] = i < _staticCount ? Vector3.Zero : ((CharacterController)o).Velocity;
         }
 
         for (var i = 0; i < _volumes.Count; i++)

@@ -30,13 +30,15 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new(256);
     private readonly List<RigidBody> _bodies = new(16);
 
-    // Rebuilt whenever a collider or body comes or goes (never in steady play).
-    private readonly List<Collider> _solids = new(64);
-    private readonly List<CharacterController> _controllers = new(32);
+    // Rebuilt whenever a collider or body comes or goes (never in steady play). The obstacles are what a ball bounces
+    // off and a controller slides along: the static solids first (_staticCount of them), then the character
+    // controllers. Their shapes and velocities are taken once at the start of each step.
+    private readonly List<Collider> _obstacles = new(96);
+    private int _staticCount;
     private readonly List<TriggerVolume> _volumes = new(32);
     private readonly Dictionary<SceneObject, TriggerVolume> _volumeByObject = new(32);
-    private Shape[] _solidShapes = new Shape[64];
-    private Shape[] _controllerShapes = new Shape[32];
+    private Shape[] _obstacleShapes = new Shape[96];
+    private Vector3[] _obstacleVelocities = new Vector3[96];
     private bool _dirty = true;
 
     // Per-step scratch.
