@@ -12,14 +12,12 @@ namespace Kickabout.Game.Scenes;
 public static class PitchGeometry
 {
     // Layers and tags.
-    public const string GroundLayer = "Ground";
-    public const string PlayerLayer = "Player";
-    public const string BallLayer = "Ball";
-    public const string GoalTriggerLayer = "GoalTrigger";
-    public const string EighteenAreaLayer = Globals.EighteenAreaLayerMask;
-
-    /// <summary>The throw-in and goal-line volumes: kept off the default layer so broad casts never meet them.</summary>
-    public const string OutOfPlayLayer = "OutOfPlay";
+    public const string GroundLayer = GameLayers.Ground;
+    public const string PlayerLayer = GameLayers.Player;
+    public const string BallLayer = GameLayers.Ball;
+    public const string GoalTriggerLayer = GameLayers.GoalTrigger;
+    public const string EighteenAreaLayer = GameLayers.EighteenArea;
+    public const string OutOfPlayLayer = GameLayers.OutOfPlay;
     public const string BallTag = "Ball";
     public const string MainCameraTag = "MainCamera";
 

@@ -85,6 +85,7 @@ internal sealed class PlayerFixture
         Engine = new Kickabout.Engine.Engine(seed);
         Sink = new MemoryLogSink();
         Engine.Log.AddSink(Sink);
+        GameLayers.Register();
 
         if (withGround)
         {
