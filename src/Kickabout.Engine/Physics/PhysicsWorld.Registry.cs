@@ -133,7 +133,6 @@ public sealed partial class PhysicsWorld
             if (v.Shapes.Length < v.Colliders.Count)
             {
                 v.Shapes = new Shape[v.Colliders.Count * 2];
-                v.ShapeVersions = new int[v.Colliders.Count * 2];
                 v.HasShapes = false;
             }
         }
@@ -173,10 +172,11 @@ public sealed partial class PhysicsWorld
             var moved = false;
             for (var k = 0; k < v.Colliders.Count; k++)
             {
-                var version = v.Colliders[k].Transform.Version;
-                moved |= v.HasShapes && v.ShapeVersions[k] != version;
-                v.ShapeVersions[k] = version;
-                v.Shapes[k] = v.Colliders[k].WorldShape;
+                // Moved means somewhere else than at the last step, not merely written to: a pose set back to what it
+                // was (or off by a rounding error) leaves the volume where it was.
+                ref readonly var shape = ref v.Colliders[k].WorldShape;
+                moved |= v.HasShapes && !shape.SamePlace(in v.Shapes[k], VolumeMoveTolerance);
+                v.Shapes[k] = shape;
             }
 
             v.Moved = moved;

@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Further than this in one step a kinematic body has been put somewhere, not carried: no sweep.</summary>
     public const float MaxKinematicSweep = 3f;
 
+    /// <summary>A trigger volume whose every point stays this close (metres) to where it was at the last step has not moved.</summary>
+    public const float VolumeMoveTolerance = 1e-4f;
+
     internal const int MaxPathPoints = 10;
     private const int MaxBounceIterations = 8;
     private const int MaxControllerIterations = 4;

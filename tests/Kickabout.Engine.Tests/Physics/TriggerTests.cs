@@ -71,6 +71,29 @@ public class TriggerTests
         Assert.Equal(["Ball"], probe.Enters);
     }
 
+    /// <summary>
+    /// Writing a volume's pose back unchanged (or changed by a rounding error, as a child's world position written
+    /// through its parent is) does not move it: a ball rolling in is an ordinary entry.
+    /// </summary>
+    [Fact]
+    public void AVolumeWhosePoseIsWrittenBackUnchangedStillReportsEntries()
+    {
+        var scene = new PhysicsScene();
+        var frame = new SceneObject(scene.Engine, "Frame");
+        frame.Transform.SetPositionAndRotation(new Vector3(0.3f, 0f, 7.1f), QuaternionMath.Euler(0f, 180f, 0f));
+        var volume = scene.Box("Goal", new Vector3(0.7f, 1f, 20f), new Vector3(6f, 3f, 2f), trigger: true, rotation: QuaternionMath.Euler(0f, 33f, 0f), parent: frame.Transform);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        volume.SceneObject.AddComponent<PoseWriter>();
+        frame.AddComponent<PoseWriter>();
+        var ball = scene.Ball(new Vector3(0.7f, 0f, 10f));
+        scene.Steps(5);
+        Assert.Empty(probe.Enters);
+
+        ball.Velocity = new Vector3(0f, 0f, 15f);
+        scene.Steps(60);
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
     [Fact]
     public void SeveralBoxesOfOneObjectAreOneVolume()
     {
@@ -271,6 +294,16 @@ public class TriggerTests
         scene.Steps(2);
         Assert.Equal(["Ball", "Second"], probe.Enters);
         Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    /// <summary>Writes its object's world rotation and position back, unchanged, every frame.</summary>
+    private sealed class PoseWriter : Behaviour
+    {
+        protected internal override void Update()
+        {
+            Transform.Rotation = Transform.Rotation;
+            Transform.Position = Transform.Position;
+        }
     }
 
     private sealed class OrderProbe : Behaviour

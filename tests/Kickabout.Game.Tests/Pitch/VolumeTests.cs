@@ -188,6 +188,33 @@ public class VolumeTests
         Assert.Equal(["throw-in plain", "throw-in positioned", "goal line plain", "goal line positioned"], order);
     }
 
+    /// <summary>
+    /// A behaviour that writes the team root's pose back unchanged every frame does not move the volumes: a shot
+    /// into the goal is still a goal. Only a real change of pose takes a resting ball in silently.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WritingTheTeamRootsPoseBackUnchangedKeepsTheGoalsReporting(bool turned)
+    {
+        var rig = new SceneRig();
+        if (turned)
+        {
+            rig.Scene.RootTeam.Transform.Rotation = QuaternionMath.Euler(0f, 180f, 0f);
+            rig.Steps(1);
+        }
+
+        var writer = new SceneObject(rig.Engine, "PoseWriter");
+        writer.AddComponent<PoseWriter>(w => w.Target = rig.Scene.RootTeam.Transform);
+        rig.PlaceBall(new Vector3(0f, 0f, 25f));
+        rig.Ball.KickInDirection(new Vector3(0f, 0f, 1f), 30f);
+        rig.Steps(180);
+
+        var report = Assert.Single(rig.Reports);
+        Assert.Equal((Report.Goal, turned ? "home" : "away"), (report.Kind, report.Where));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
     [Fact]
     public void TurningTheTeamRootSwapsTheEnds()
     {
@@ -207,5 +234,17 @@ public class VolumeTests
         rig.Ball.KickToPoint(new Vector3(-10f, 0f, -47f), 14f);
         rig.Steps(200);
         Assert.Equal([(Report.GoalLine, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+    }
+
+    /// <summary>Writes a transform's world rotation and position back to it, unchanged, every frame.</summary>
+    private sealed class PoseWriter : Behaviour
+    {
+        public Transform Target { get; set; } = null!;
+
+        protected override void Update()
+        {
+            Target.Rotation = Target.Rotation;
+            Target.Position = Target.Position;
+        }
     }
 }
