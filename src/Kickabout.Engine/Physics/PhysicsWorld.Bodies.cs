@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld
         state.LastStepPosition = transform.Position;
         state.HasLastStepPosition = true;
         state.TeleportRequested = false;
+        state.Rejoining = false;
         state.WasKinematic = kinematic;
     }
 

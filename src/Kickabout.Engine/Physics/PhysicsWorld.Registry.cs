@@ -40,6 +40,11 @@ public sealed partial class PhysicsWorld
         b.WorldIndex = _bodies.Count;
         _bodies.Add(b);
         b.State.Forget();
+
+        // A body switched on again takes in the volumes it lies in without entering them: it left them when it was
+        // switched off, and being switched on is not crossing into them. A new body is placed, and enters.
+        b.State.Rejoining = b.State.WasRegistered;
+        b.State.WasRegistered = true;
         _dirty = true;
     }
 
@@ -52,9 +57,34 @@ public sealed partial class PhysicsWorld
 
         SwapRemove(_bodies, b.WorldIndex).WorldIndex = b.WorldIndex;
         b.WorldIndex = -1;
+        var sphere = b.Sphere;
         b.Sphere = null;
-        b.State.Forget();
         _dirty = true;
+        LeaveVolumes(b, sphere);
+        b.State.Forget();
+    }
+
+    /// <summary>
+    /// A body switched off leaves every volume it was in, at once: both sides hear the exit, so that whoever counts
+    /// the body in and out is not left counting it in.
+    /// </summary>
+    private void LeaveVolumes(RigidBody b, SphereCollider? sphere)
+    {
+        var inside = b.State.Inside;
+        while (inside.Count > 0)
+        {
+            // Taken off before the callbacks, which may switch the body on again (and clear the list).
+            var volume = inside[^1];
+            inside.RemoveAt(inside.Count - 1);
+            if (sphere is null || volume.Colliders.Count == 0)
+            {
+                continue;
+            }
+
+            var volumeCollider = volume.Colliders[0];
+            Deliver(volumeCollider.SceneObject, EventKind.Exit, sphere, null);
+            Deliver(b.SceneObject, EventKind.Exit, volumeCollider, null);
+        }
     }
 
     internal void OnColliderChanged() => _dirty = true;

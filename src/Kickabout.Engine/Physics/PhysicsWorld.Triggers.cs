@@ -72,9 +72,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            if (volume.Moved)
+            if (volume.Moved || state.Rejoining)
             {
-                // The volume came to the body, not the body to the volume: take it in without an entry.
+                // The volume came to the body, not the body to the volume (or the body was switched on where it
+                // lies): take it in without an entry.
                 if (insideAtEnd)
                 {
                     state.Inside.Add(volume);

@@ -280,6 +280,57 @@ public class TriggerTests
         Assert.Empty(probe.Exits);
     }
 
+    /// <summary>
+    /// A body switched off leaves every volume it was in (both sides hear the exit); switched on again where it lies it
+    /// is no new entry, and an entry after it has left is an ordinary one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    [InlineData(true, 2)]
+    public void ABodySwitchedOffLeavesItsVolumesAndSwitchedOnIsNoEntry(bool wholeObject, int stepsOff)
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 0f), new Vector3(6f, 3f, 1f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 4f));
+        var ballProbe = ball.SceneObject.AddComponent<PhysicsProbe>();
+        scene.Steps(60);
+        ball.Velocity = Vector3.Zero;
+        scene.Steps(2);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.InRange(ball.Transform.Position.Z, -0.5f, 0.5f);
+
+        SetOn(ball, wholeObject, false);
+        Assert.Equal(["Ball"], probe.Exits);
+        Assert.Equal(wholeObject ? [] : ["Goal"], ballProbe.Exits);
+        scene.Steps(stepsOff);
+        SetOn(ball, wholeObject, true);
+        scene.Steps(5);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Goal"], ballProbe.Enters);
+
+        ball.Position = new Vector3(0f, 0f, -5f);
+        scene.Steps(2);
+        ball.Velocity = new Vector3(0f, 0f, 4f);
+        scene.Steps(60);
+        Assert.Equal(["Ball", "Ball"], probe.Enters);
+        Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    private static void SetOn(RigidBody body, bool wholeObject, bool on)
+    {
+        if (wholeObject)
+        {
+            body.SceneObject.SetActive(on);
+        }
+        else
+        {
+            body.Enabled = on;
+        }
+    }
+
     [Fact]
     public void DestroyingTheBallInsideAVolumeLeavesTheWorldConsistent()
     {

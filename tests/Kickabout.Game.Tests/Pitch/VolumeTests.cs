@@ -188,6 +188,58 @@ public class VolumeTests
         Assert.Equal(["throw-in plain", "throw-in positioned", "goal line plain", "goal line positioned"], order);
     }
 
+    public static TheoryData<bool, int> Toggles => new()
+    {
+        { false, 0 },
+        { false, 3 },
+        { true, 0 },
+        { true, 3 },
+    };
+
+    /// <summary>Switching the ball's body (or the whole ball) off and on while it rests in the net is no second goal.</summary>
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void SwitchingTheBallOffAndOnInTheNetIsNoSecondGoal(bool wholeObject, int stepsOff)
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(1f, 0f, 30f));
+        rig.Ball.KickToPoint(new Vector3(1f, 0f, 47f), 16f);
+        rig.Steps(200);
+        Assert.Equal([(Report.Goal, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(60);
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(60);
+
+        Assert.Equal([(Report.Goal, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    /// <summary>
+    /// The goal line's volumes count the ball in and out: switched off beyond the line, the ball must leave them, so
+    /// that the next ball over that line is reported again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void ABallSwitchedOffAndOnBeyondAGoalLineLeavesTheNextBallOverItReported(bool wholeObject, int stepsOff)
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(-12f, 0f, -38f));
+        rig.Ball.KickToPoint(new Vector3(-12f, 0f, -52f), 14f);
+        rig.Steps(150);
+        Assert.Equal([(Report.GoalLine, "home")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(10);
+
+        rig.PlaceBall(new Vector3(-12f, 0f, -38f));
+        rig.Ball.KickToPoint(new Vector3(-12f, 0f, -52f), 14f);
+        rig.Steps(150);
+        Assert.Equal([(Report.GoalLine, "home")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
     /// <summary>
     /// A behaviour that writes the team root's pose back unchanged every frame does not move the volumes: a shot
     /// into the goal is still a goal. Only a real change of pose takes a resting ball in silently.
@@ -234,6 +286,23 @@ public class VolumeTests
         rig.Ball.KickToPoint(new Vector3(-10f, 0f, -47f), 14f);
         rig.Steps(200);
         Assert.Equal([(Report.GoalLine, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+    }
+
+    /// <summary>Switches the ball's body, or the whole ball object, off, runs some steps, and switches it on again.</summary>
+    private static void Toggle(SceneRig rig, bool wholeObject, int stepsOff)
+    {
+        if (wholeObject)
+        {
+            rig.Ball.SceneObject.SetActive(false);
+            rig.Steps(stepsOff);
+            rig.Ball.SceneObject.SetActive(true);
+        }
+        else
+        {
+            rig.Ball.RigidBody.Enabled = false;
+            rig.Steps(stepsOff);
+            rig.Ball.RigidBody.Enabled = true;
+        }
     }
 
     /// <summary>Writes a transform's world rotation and position back to it, unchanged, every frame.</summary>
