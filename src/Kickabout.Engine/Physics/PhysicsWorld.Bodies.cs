@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            Damp(body, dt);
             var end = sphere is not null && !sphere.IsTrigger
                 ? Integrate(body, sphere, current + offset, radius, dt) - offset
                 : IntegrateFree(body, current, offset, dt);
@@ -62,6 +63,22 @@ public sealed partial class PhysicsWorld
         state.TeleportRequested = false;
         state.Rejoining = false;
         state.WasKinematic = kinematic;
+    }
+
+    /// <summary>Slows a dynamic body by the strongest damping of the volumes it was in at the end of the last step.</summary>
+    private static void Damp(RigidBody body, float dt)
+    {
+        var inside = body.State.Inside;
+        var damping = 0f;
+        for (var i = 0; i < inside.Count; i++)
+        {
+            damping = MathF.Max(damping, inside[i].Damping);
+        }
+
+        if (damping > 0f)
+        {
+            body.Velocity /= 1f + (damping * dt);
+        }
     }
 
     private Vector3 IntegrateFree(RigidBody body, Vector3 x, Vector3 offset, float dt)

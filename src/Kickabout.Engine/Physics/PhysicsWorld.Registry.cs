@@ -200,8 +200,11 @@ public sealed partial class PhysicsWorld
         {
             var v = _volumes[i];
             var moved = false;
+            var damping = 0f;
             for (var k = 0; k < v.Colliders.Count; k++)
             {
+                damping = MathF.Max(damping, v.Colliders[k].Damping);
+
                 // Moved means somewhere else than at the last step, not merely written to: a pose set back to what it
                 // was (or off by a rounding error) leaves the volume where it was.
                 ref readonly var shape = ref v.Colliders[k].WorldShape;
@@ -210,6 +213,7 @@ public sealed partial class PhysicsWorld
             }
 
             v.Moved = moved;
+            v.Damping = damping;
             v.HasShapes = true;
         }
     }

@@ -5,10 +5,12 @@ namespace Kickabout.Engine.Physics;
 /// <summary>
 /// The physics of one engine: bodies, colliders, triggers and casts, stepped at the fixed step.
 /// Each step, for every enabled rigid body: a kinematic body's motion since the last step is swept through the
-/// trigger volumes; a dynamic body is integrated exactly (constant accelerations over the step), bounces off static
-/// colliders and character controllers, and its path is swept through the trigger volumes. Trigger and contact
-/// callbacks are raised after all bodies have moved. A transform moved outside the step is a teleport for a dynamic
-/// body (triggers test the new point only). Every per-step path works on preallocated storage.
+/// trigger volumes; a dynamic body is slowed by the damping of the volumes it is in, integrated exactly (constant
+/// accelerations over the step), bounces off static colliders and character controllers, and its path is swept
+/// through the trigger volumes. Trigger and contact callbacks are raised after all bodies have moved. A transform
+/// moved outside the step is a teleport for a dynamic body (triggers test the new point only). A body switched off
+/// leaves its volumes at once; switched on again, it is taken in by those it lies in without an entry. Every per-step
+/// path works on preallocated storage.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -17,6 +17,9 @@ internal sealed class TriggerVolume(SceneObject sceneObject)
     /// </summary>
     public bool Moved;
 
+    /// <summary>The largest damping of the volume's colliders (never negative), taken at the start of each step.</summary>
+    public float Damping;
+
     /// <summary>Scratch of the current body's step: the first overlap along its path, or +inf.</summary>
     public float EntryParameter;
     public Collider? EntryCollider;

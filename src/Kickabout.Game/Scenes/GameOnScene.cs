@@ -209,7 +209,7 @@ public static class GameOnScene
 
         var triggerObject = Child(t, "GoalTrigger", Vector3.Zero);
         triggerObject.Layer = Layers.NameToLayer(G.GoalTriggerLayer);
-        AddBox(triggerObject, G.GoalTriggerMin, G.GoalTriggerMax, trigger: true);
+        AddBox(triggerObject, G.GoalTriggerMin, G.GoalTriggerMax, trigger: true).Damping = G.GoalDamping;
         var trigger = triggerObject.AddComponent<GoalTrigger>();
 
         var areaObject = Child(t, "EighteenArea", Vector3.Zero);

@@ -94,6 +94,49 @@ public class TriggerTests
         Assert.Equal(["Ball"], probe.Enters);
     }
 
+    /// <summary>
+    /// A volume with damping slows a body inside it by 1 / (1 + damping x step) each step, and only while it is
+    /// inside: the same ball before and after the volume keeps its speed.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    public void ADampingVolumeSlowsABodyOnlyWhileItIsInside(float damping)
+    {
+        var scene = new PhysicsScene(ground: false);
+        var volume = scene.Box("Net", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 2f), trigger: true);
+        volume.Damping = damping;
+        var ball = scene.Ball(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 40f));
+        ball.UseGravity = false;
+        var speeds = new List<float>();
+        var insideSteps = 0;
+        for (var i = 0; i < 60 && ball.Transform.Position.Z < 12f; i++)
+        {
+            var inside = volume.SceneObject.Transform.Position.Z - 1f - PhysicsScene.BallRadius <= ball.Transform.Position.Z
+                && ball.Transform.Position.Z <= volume.SceneObject.Transform.Position.Z + 1f + PhysicsScene.BallRadius;
+            var before = ball.Velocity.Z;
+            scene.Steps(1);
+            if (inside)
+            {
+                insideSteps++;
+                Assert.Equal(before / (1f + (damping * PhysicsScene.Step)), ball.Velocity.Z, 4);
+            }
+            else if (insideSteps == 0)
+            {
+                Assert.Equal(40f, ball.Velocity.Z);
+            }
+
+            speeds.Add(ball.Velocity.Z);
+        }
+
+        Assert.True(insideSteps >= 1, "never inside");
+        var after = speeds[^1];
+        scene.Steps(5);
+        Assert.Equal(after, ball.Velocity.Z);
+        Assert.Equal(damping == 0f, after == 40f);
+    }
+
     [Fact]
     public void SeveralBoxesOfOneObjectAreOneVolume()
     {

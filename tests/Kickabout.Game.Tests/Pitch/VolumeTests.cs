@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Physics;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Scenes;
 using static Kickabout.Game.Tests.PitchTests.SceneRig;
 
 namespace Kickabout.Game.Tests.PitchTests;
@@ -186,6 +187,69 @@ public class VolumeTests
         rig.Steps(60);
 
         Assert.Equal(["throw-in plain", "throw-in positioned", "goal line plain", "goal line positioned"], order);
+    }
+
+    /// <summary>Shots into the net: which end, the kind of shot, where across the mouth it goes in, and its speed.</summary>
+    public static TheoryData<float, string, float, float> NetShots()
+    {
+        var shots = new TheoryData<float, string, float, float>();
+        foreach (var end in new[] { -1f, 1f })
+        {
+            foreach (var speed in new[] { 15f, 28f, 40f })
+            {
+                shots.Add(end, "ground", 0f, speed);
+                shots.Add(end, "ground", end * 3.3f, speed);
+                shots.Add(end, "at 1.2 m", -1.5f, speed);
+                shots.Add(end, "at 1.2 m", -3.3f, speed);
+                shots.Add(end, "under the bar", 2f, speed);
+                shots.Add(end, "under the bar", 3.3f, speed);
+            }
+        }
+
+        return shots;
+    }
+
+    /// <summary>
+    /// The net catches the ball: every shot into the goal, low or high, straight or into a corner, slow or at
+    /// 40 m/s, is one goal, and the ball comes to rest wholly behind the line inside the goal.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NetShots))]
+    public void TheNetCatchesEveryShotBehindTheLine(float end, string shot, float x, float speed)
+    {
+        var rig = new SceneRig();
+        var line = end * PitchGeometry.HalfLength;
+
+        // From the edge of the penalty area, across from the side the shot goes in at.
+        var start = new Vector3(-x * 2f, 0f, line - (end * 16f));
+        rig.PlaceBall(start);
+        var height = shot switch
+        {
+            "ground" => 0f,
+            "at 1.2 m" => 1.2f - PitchGeometry.BallRadius,
+            _ => PitchGeometry.GoalMouthHeight - (2f * PitchGeometry.BallRadius) - 0.15f,
+        };
+        var atLine = new Vector3(x, height, line);
+        if (height == 0f)
+        {
+            rig.Ball.KickToPoint(atLine + ((atLine - start) * 0.2f), speed);
+        }
+        else
+        {
+            rig.Ball.LaunchToPoint(atLine, speed);
+        }
+
+        var defender = end < 0f ? "home" : "away";
+        rig.Steps(300);
+
+        var p = rig.Ball.Position;
+        var how = shot + " at x " + x + ", " + speed + " m/s: rests at " + p + " moving at " + rig.Ball.RigidBody.Velocity.Length();
+        Assert.Equal([(Report.Goal, defender)], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.True(rig.Ball.RigidBody.Velocity.Length() < 0.05f, how);
+        Assert.True(end * p.Z > PitchGeometry.HalfLength + PitchGeometry.BallRadius, "not wholly over the line: " + how);
+        Assert.True(end * p.Z < PitchGeometry.HalfLength + PitchGeometry.GoalDepth, "through the net: " + how);
+        Assert.True(MathF.Abs(p.X) < PitchGeometry.GoalMouthHalfWidth && p.Y < PitchGeometry.GoalMouthHeight, "outside the goal: " + how);
+        Assert.Equal(0, rig.Sink.ErrorCount);
     }
 
     public static TheoryData<bool, int> Toggles => new()
