@@ -324,7 +324,10 @@ public class VolumeTests
         writer.AddComponent<PoseWriter>(w => w.Target = rig.Scene.RootTeam.Transform);
         rig.PlaceBall(new Vector3(0f, 0f, 25f));
         rig.Ball.KickInDirection(new Vector3(0f, 0f, 1f), 30f);
-        rig.Steps(180);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            rig.Engine.Step(1f / 60f);
+        }
 
         var report = Assert.Single(rig.Reports);
         Assert.Equal((Report.Goal, turned ? "home" : "away"), (report.Kind, report.Where));
