@@ -61,7 +61,12 @@ public sealed partial class PhysicsWorld
         b.Sphere = null;
         _dirty = true;
         LeaveVolumes(b, sphere);
-        b.State.Forget();
+
+        // Unless an exit callback has switched it on again already.
+        if (b.WorldIndex < 0)
+        {
+            b.State.Forget();
+        }
     }
 
     /// <summary>

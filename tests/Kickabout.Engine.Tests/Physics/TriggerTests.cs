@@ -362,6 +362,24 @@ public class TriggerTests
         Assert.Equal(0, scene.Sink.ErrorCount);
     }
 
+    [Fact]
+    public void ABodySwitchedOnAgainByAnExitCallbackIsNoEntry()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 0f), new Vector3(6f, 3f, 1f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero);
+        scene.Steps(2);
+        Assert.Equal(["Ball"], probe.Enters);
+
+        volume.SceneObject.AddComponent<SwitchOnAgain>(s => s.Body = ball);
+        ball.Enabled = false;
+        Assert.True(ball.Enabled);
+        scene.Steps(5);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Ball"], probe.Exits);
+    }
+
     private static void SetOn(RigidBody body, bool wholeObject, bool on)
     {
         if (wholeObject)
@@ -388,6 +406,14 @@ public class TriggerTests
         scene.Steps(2);
         Assert.Equal(["Ball", "Second"], probe.Enters);
         Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    /// <summary>Switches a body on again as soon as it leaves this volume.</summary>
+    private sealed class SwitchOnAgain : Behaviour
+    {
+        public RigidBody Body { get; set; } = null!;
+
+        protected internal override void OnTriggerExit(Collider other) => Body.Enabled = true;
     }
 
     /// <summary>Writes its object's world rotation and position back, unchanged, every frame.</summary>
