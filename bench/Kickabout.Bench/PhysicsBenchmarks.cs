@@ -35,6 +35,7 @@ public class PhysicsBenchmarks
     internal static Kickabout.Engine.Engine BuildMatchScene()
     {
         var engine = new Kickabout.Engine.Engine(42);
+        Kickabout.Game.GameLayers.Register();
         var ground = new SceneObject(engine, "Ground") { Layer = Layers.NameToLayer("Ground") };
         ground.AddComponent<GroundPlaneCollider>(g => g.HalfExtent = 100f);
 

@@ -1,4 +1,5 @@
 using Kickabout.Engine;
+using Kickabout.Game;
 using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Scenes;
@@ -49,6 +50,7 @@ internal static class SceneCatalog
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
     public static Action<Engine.Engine> StartSingle(string name, Action<Engine.Engine> build) => engine =>
     {
+        GameLayers.Register();
         engine.Scenes.Register(name, build);
         engine.Scenes.LoadScene(name);
     };

@@ -15,6 +15,12 @@ internal sealed class BodyState
     public bool TeleportRequested;
     public bool WasKinematic;
 
+    /// <summary>The body has been in the world before (it is being switched on again, not made).</summary>
+    public bool WasRegistered;
+
+    /// <summary>Switched on again since the last step: the volumes it lies in take it in without an entry.</summary>
+    public bool Rejoining;
+
     public void AddPathPoint(Vector3 p)
     {
         if (PathCount < Path.Length)
@@ -40,5 +46,6 @@ internal sealed class BodyState
         TouchingBefore.Clear();
         HasLastStepPosition = false;
         TeleportRequested = false;
+        Rejoining = false;
     }
 }

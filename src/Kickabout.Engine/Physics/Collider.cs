@@ -42,6 +42,13 @@ public abstract class Collider : Behaviour
     /// <summary>How much of the normal speed a ball keeps when it bounces off this collider (0 dead, 1 elastic).</summary>
     public float Restitution { get; set; } = 0.5f;
 
+    /// <summary>
+    /// For a trigger: how strongly a dynamic body inside the volume is slowed, per second. Each step it spends inside,
+    /// its velocity is divided by 1 + damping x step (the largest damping of the volume's colliders). A goal's volume
+    /// uses it to take the pace off a ball in the net. Solid colliders ignore it.
+    /// </summary>
+    public float Damping { get; set; }
+
     /// <summary>The rigid body on this collider's object, if any.</summary>
     public RigidBody? AttachedRigidBody => Body;
 

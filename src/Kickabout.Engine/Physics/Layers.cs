@@ -1,9 +1,9 @@
 namespace Kickabout.Engine.Physics;
 
 /// <summary>
-/// The named physics layers (32 at most) shared by every engine in the process. "Default" is 0 and the game's own
-/// layers have fixed indices, so masks read the same in every run; other names take the next free index when first
-/// asked for.
+/// The named physics layers (32 at most) shared by every engine in the process. "Default" is 0. A game registers its
+/// own names at fixed indices when it starts (<see cref="Register"/>), so masks read the same in every run; any other
+/// name takes the next free index when first asked for.
 /// </summary>
 public static class Layers
 {
@@ -23,11 +23,41 @@ public static class Layers
         Names[2] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
-        Names[8] = "Ground";
-        Names[9] = "Player";
-        Names[10] = "Ball";
-        Names[11] = "GoalTrigger";
-        Names[12] = "EighteenArea";
+    }
+
+    /// <summary>
+    /// Gives a name a fixed index. Registering a name again at its own index does nothing; an index that holds another
+    /// name, or a name that already holds another index, is refused with a message naming both.
+    /// </summary>
+    public static void Register(string name, int layer)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (layer < 0 || layer >= Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "The physics layer \"" + name + "\" must have an index from 0 to " + (Count - 1) + ".");
+        }
+
+        lock (Gate)
+        {
+            var held = Names[layer];
+            if (held == name)
+            {
+                return;
+            }
+
+            if (held is not null)
+            {
+                throw new InvalidOperationException("Physics layer " + layer + " is \"" + held + "\" already: \"" + name + "\" cannot have it.");
+            }
+
+            var existing = Array.IndexOf(Names, name);
+            if (existing >= 0)
+            {
+                throw new InvalidOperationException("The physics layer \"" + name + "\" is " + existing + " already: it cannot also be " + layer + ".");
+            }
+
+            Names[layer] = name;
+        }
     }
 
     /// <summary>The index of a layer, registering an unknown name in the next free index. Throws when all 32 are taken.</summary>

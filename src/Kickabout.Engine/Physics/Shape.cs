@@ -132,6 +132,36 @@ internal struct Shape
         b = Center + (Axis * HalfHeight);
     }
 
+    /// <summary>
+    /// Whether another shape of the same kind and size sits where this one does: every point of one within the
+    /// tolerance of the matching point of the other (a box's centre and its three half axes, a cylinder's or capsule's
+    /// centre and half axis, a sphere's or the ground's centre).
+    /// </summary>
+    public readonly bool SamePlace(in Shape other, float tolerance)
+    {
+        if (Kind != other.Kind || FlatBottom != other.FlatBottom || !Near(Center, other.Center, tolerance)
+            || MathF.Abs(Radius - other.Radius) > tolerance || !Near(HalfExtents, other.HalfExtents, tolerance))
+        {
+            return false;
+        }
+
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                return Rotation == other.Rotation
+                    || (Near(Vector3.Transform(new Vector3(HalfExtents.X, 0f, 0f), Rotation), Vector3.Transform(new Vector3(other.HalfExtents.X, 0f, 0f), other.Rotation), tolerance)
+                    && Near(Vector3.Transform(new Vector3(0f, HalfExtents.Y, 0f), Rotation), Vector3.Transform(new Vector3(0f, other.HalfExtents.Y, 0f), other.Rotation), tolerance)
+                    && Near(Vector3.Transform(new Vector3(0f, 0f, HalfExtents.Z), Rotation), Vector3.Transform(new Vector3(0f, 0f, other.HalfExtents.Z), other.Rotation), tolerance));
+            case ShapeKind.Cylinder:
+            case ShapeKind.Capsule:
+                return Near(Axis * HalfHeight, other.Axis * other.HalfHeight, tolerance) && MathF.Abs(HalfHeight - other.HalfHeight) <= tolerance;
+            default:
+                return true;
+        }
+    }
+
+    private static bool Near(Vector3 a, Vector3 b, float tolerance) => Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
+
     public readonly bool BoundsOverlap(Vector3 min, Vector3 max) =>
         Min.X <= max.X && Max.X >= min.X && Min.Y <= max.Y && Max.Y >= min.Y && Min.Z <= max.Z && Max.Z >= min.Z;
 }

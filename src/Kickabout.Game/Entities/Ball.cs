@@ -124,6 +124,7 @@ public sealed class Ball : Singleton<Ball>
         base.Awake();
         RigidBody = GetComponent<RigidBody>()!;
         SphereCollider = GetComponent<SphereCollider>()!;
+        GameLayers.Register();
         _groundMask = Layers.GetMask(_groundMaskName);
         _rayCastDistance = (SphereCollider?.Radius ?? 0f) + GroundRayMargin;
         _friction = -MathF.Abs(_friction);

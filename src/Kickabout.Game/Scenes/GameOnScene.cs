@@ -42,11 +42,15 @@ public static class GameOnScene
     /// <summary>The debug overlay of the volumes, penalty areas and support spots.</summary>
     public const string VolumesOverlay = "Pitch volumes";
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, static e => Build(e));
+    public static void Register(SceneManager scenes)
+    {
+        GameLayers.Register();
+        scenes.Register(SceneName, static e => Build(e));
+    }
 
     public static GameOnSceneObjects Build(Kickabout.Engine.Engine engine)
     {
-        RegisterLayers();
+        GameLayers.Register();
 
         var rootTeam = Inactive(engine, "RootTeam");
         var pitchObject = Inactive(engine, "Pitch");
@@ -86,7 +90,7 @@ public static class GameOnScene
     /// <summary>A lone ball at a point, as the match scene makes it (for rigs and tests).</summary>
     internal static Ball CreateBall(Kickabout.Engine.Engine engine, Vector3 position)
     {
-        RegisterLayers();
+        GameLayers.Register();
         var o = Inactive(engine, "Ball");
         o.Transform.Position = position;
         var ball = BuildBall(o);
@@ -97,7 +101,7 @@ public static class GameOnScene
     /// <summary>A lone ground plane on the ground layer, as the match scene makes it (for rigs and tests).</summary>
     internal static SceneObject CreateGround(Kickabout.Engine.Engine engine)
     {
-        RegisterLayers();
+        GameLayers.Register();
         var o = new SceneObject(engine, "Ground") { Layer = Layers.NameToLayer(G.GroundLayer) };
         o.AddComponent<GroundPlaneCollider>(c =>
         {
@@ -105,17 +109,6 @@ public static class GameOnScene
             c.Restitution = G.GroundRestitution;
         });
         return o;
-    }
-
-    /// <summary>Registers the scene's named layers (their indices are fixed by the engine).</summary>
-    public static void RegisterLayers()
-    {
-        Layers.NameToLayer(G.GroundLayer);
-        Layers.NameToLayer(G.PlayerLayer);
-        Layers.NameToLayer(G.BallLayer);
-        Layers.NameToLayer(G.GoalTriggerLayer);
-        Layers.NameToLayer(G.EighteenAreaLayer);
-        Layers.NameToLayer(G.OutOfPlayLayer);
     }
 
     /// <summary>The support-region points of a team's frame: the grid, less points too far from either corner spot.</summary>
@@ -216,7 +209,7 @@ public static class GameOnScene
 
         var triggerObject = Child(t, "GoalTrigger", Vector3.Zero);
         triggerObject.Layer = Layers.NameToLayer(G.GoalTriggerLayer);
-        AddBox(triggerObject, G.GoalTriggerMin, G.GoalTriggerMax, trigger: true);
+        AddBox(triggerObject, G.GoalTriggerMin, G.GoalTriggerMax, trigger: true).Damping = G.GoalDamping;
         var trigger = triggerObject.AddComponent<GoalTrigger>();
 
         var areaObject = Child(t, "EighteenArea", Vector3.Zero);

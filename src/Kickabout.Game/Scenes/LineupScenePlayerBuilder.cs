@@ -40,6 +40,7 @@ public static class LineupScenePlayerBuilder
     /// <summary>Makes the player object under <paramref name="parent"/> at a world pose.</summary>
     public static Player Build(Transform parent, string name, PlayerTypes type, FigureLook look, Vector3 position, Quaternion rotation)
     {
+        GameLayers.Register();
         var o = new SceneObject(name, parent) { Layer = Layers.NameToLayer(G.PlayerLayer) };
         o.Transform.SetPositionAndRotation(position, rotation);
         o.AddComponent<CharacterController>(c =>

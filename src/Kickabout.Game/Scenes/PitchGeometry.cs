@@ -12,14 +12,12 @@ namespace Kickabout.Game.Scenes;
 public static class PitchGeometry
 {
     // Layers and tags.
-    public const string GroundLayer = "Ground";
-    public const string PlayerLayer = "Player";
-    public const string BallLayer = "Ball";
-    public const string GoalTriggerLayer = "GoalTrigger";
-    public const string EighteenAreaLayer = Globals.EighteenAreaLayerMask;
-
-    /// <summary>The throw-in and goal-line volumes: kept off the default layer so broad casts never meet them.</summary>
-    public const string OutOfPlayLayer = "OutOfPlay";
+    public const string GroundLayer = GameLayers.Ground;
+    public const string PlayerLayer = GameLayers.Player;
+    public const string BallLayer = GameLayers.Ball;
+    public const string GoalTriggerLayer = GameLayers.GoalTrigger;
+    public const string EighteenAreaLayer = GameLayers.EighteenArea;
+    public const string OutOfPlayLayer = GameLayers.OutOfPlay;
     public const string BallTag = "Ball";
     public const string MainCameraTag = "MainCamera";
 
@@ -64,12 +62,16 @@ public static class PitchGeometry
     /// <summary>The back net is a deep block behind the net's face, so that a hard shot cannot pass through it.</summary>
     public const float BackNetBlockDepth = 0.3f;
     public const float FrameRestitution = 0.5f;
-    public const float NetRestitution = 0.1f;
+    /// <summary>The net catches the ball: it barely comes back off it (and <see cref="GoalDamping"/> takes its pace).</summary>
+    public const float NetRestitution = 0.02f;
     public const float GroundRestitution = 0.5f;
 
     /// <summary>The goal's volume: a goal means the whole ball is over the line between the posts and under the bar.</summary>
     public static readonly Vector3 GoalTriggerMin = new(-3.55f, -0.5f, -2.5f);
     public static readonly Vector3 GoalTriggerMax = new(3.55f, 2.33f, -0.22f);
+
+    /// <summary>How strongly (per second) the goal's volume slows a ball in the goal, so that it settles in the net.</summary>
+    public const float GoalDamping = 5f;
 
     /// <summary>The shot reference point, in the goal's frame.</summary>
     public static readonly Vector3 ShotTargetReferencePoint = new(0f, GoalMouthHeight / 2f, 0f);

@@ -71,6 +71,72 @@ public class TriggerTests
         Assert.Equal(["Ball"], probe.Enters);
     }
 
+    /// <summary>
+    /// Writing a volume's pose back unchanged (or changed by a rounding error, as a child's world position written
+    /// through its parent is) does not move it: a ball rolling in is an ordinary entry.
+    /// </summary>
+    [Fact]
+    public void AVolumeWhosePoseIsWrittenBackUnchangedStillReportsEntries()
+    {
+        var scene = new PhysicsScene();
+        var frame = new SceneObject(scene.Engine, "Frame");
+        frame.Transform.SetPositionAndRotation(new Vector3(0.3f, 0f, 7.1f), QuaternionMath.Euler(0f, 180f, 0f));
+        var volume = scene.Box("Goal", new Vector3(0.7f, 1f, 20f), new Vector3(6f, 3f, 2f), trigger: true, rotation: QuaternionMath.Euler(0f, 33f, 0f), parent: frame.Transform);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        volume.SceneObject.AddComponent<PoseWriter>();
+        frame.AddComponent<PoseWriter>();
+        var ball = scene.Ball(new Vector3(0.7f, 0f, 10f));
+        scene.Steps(5);
+        Assert.Empty(probe.Enters);
+
+        ball.Velocity = new Vector3(0f, 0f, 15f);
+        scene.Steps(60);
+        Assert.Equal(["Ball"], probe.Enters);
+    }
+
+    /// <summary>
+    /// A volume with damping slows a body inside it by 1 / (1 + damping x step) each step, and only while it is
+    /// inside: the same ball before and after the volume keeps its speed.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(10f)]
+    public void ADampingVolumeSlowsABodyOnlyWhileItIsInside(float damping)
+    {
+        var scene = new PhysicsScene(ground: false);
+        var volume = scene.Box("Net", new Vector3(0f, 1f, 5f), new Vector3(4f, 4f, 2f), trigger: true);
+        volume.Damping = damping;
+        var ball = scene.Ball(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 40f));
+        ball.UseGravity = false;
+        var speeds = new List<float>();
+        var insideSteps = 0;
+        for (var i = 0; i < 60 && ball.Transform.Position.Z < 12f; i++)
+        {
+            var inside = volume.SceneObject.Transform.Position.Z - 1f - PhysicsScene.BallRadius <= ball.Transform.Position.Z
+                && ball.Transform.Position.Z <= volume.SceneObject.Transform.Position.Z + 1f + PhysicsScene.BallRadius;
+            var before = ball.Velocity.Z;
+            scene.Steps(1);
+            if (inside)
+            {
+                insideSteps++;
+                Assert.Equal(before / (1f + (damping * PhysicsScene.Step)), ball.Velocity.Z, 4);
+            }
+            else if (insideSteps == 0)
+            {
+                Assert.Equal(40f, ball.Velocity.Z);
+            }
+
+            speeds.Add(ball.Velocity.Z);
+        }
+
+        Assert.True(insideSteps >= 1, "never inside");
+        var after = speeds[^1];
+        scene.Steps(5);
+        Assert.Equal(after, ball.Velocity.Z);
+        Assert.Equal(damping == 0f, after == 40f);
+    }
+
     [Fact]
     public void SeveralBoxesOfOneObjectAreOneVolume()
     {
@@ -257,6 +323,75 @@ public class TriggerTests
         Assert.Empty(probe.Exits);
     }
 
+    /// <summary>
+    /// A body switched off leaves every volume it was in (both sides hear the exit); switched on again where it lies it
+    /// is no new entry, and an entry after it has left is an ordinary one.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    [InlineData(true, 2)]
+    public void ABodySwitchedOffLeavesItsVolumesAndSwitchedOnIsNoEntry(bool wholeObject, int stepsOff)
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 0f), new Vector3(6f, 3f, 1f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, 4f));
+        var ballProbe = ball.SceneObject.AddComponent<PhysicsProbe>();
+        scene.Steps(60);
+        ball.Velocity = Vector3.Zero;
+        scene.Steps(2);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.InRange(ball.Transform.Position.Z, -0.5f, 0.5f);
+
+        SetOn(ball, wholeObject, false);
+        Assert.Equal(["Ball"], probe.Exits);
+        Assert.Equal(wholeObject ? [] : ["Goal"], ballProbe.Exits);
+        scene.Steps(stepsOff);
+        SetOn(ball, wholeObject, true);
+        scene.Steps(5);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Goal"], ballProbe.Enters);
+
+        ball.Position = new Vector3(0f, 0f, -5f);
+        scene.Steps(2);
+        ball.Velocity = new Vector3(0f, 0f, 4f);
+        scene.Steps(60);
+        Assert.Equal(["Ball", "Ball"], probe.Enters);
+        Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    [Fact]
+    public void ABodySwitchedOnAgainByAnExitCallbackIsNoEntry()
+    {
+        var scene = new PhysicsScene();
+        var volume = scene.Box("Goal", new Vector3(0f, 1f, 0f), new Vector3(6f, 3f, 1f), trigger: true);
+        var probe = volume.SceneObject.AddComponent<PhysicsProbe>();
+        var ball = scene.Ball(Vector3.Zero);
+        scene.Steps(2);
+        Assert.Equal(["Ball"], probe.Enters);
+
+        volume.SceneObject.AddComponent<SwitchOnAgain>(s => s.Body = ball);
+        ball.Enabled = false;
+        Assert.True(ball.Enabled);
+        scene.Steps(5);
+        Assert.Equal(["Ball"], probe.Enters);
+        Assert.Equal(["Ball"], probe.Exits);
+    }
+
+    private static void SetOn(RigidBody body, bool wholeObject, bool on)
+    {
+        if (wholeObject)
+        {
+            body.SceneObject.SetActive(on);
+        }
+        else
+        {
+            body.Enabled = on;
+        }
+    }
+
     [Fact]
     public void DestroyingTheBallInsideAVolumeLeavesTheWorldConsistent()
     {
@@ -271,6 +406,24 @@ public class TriggerTests
         scene.Steps(2);
         Assert.Equal(["Ball", "Second"], probe.Enters);
         Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
+    /// <summary>Switches a body on again as soon as it leaves this volume.</summary>
+    private sealed class SwitchOnAgain : Behaviour
+    {
+        public RigidBody Body { get; set; } = null!;
+
+        protected internal override void OnTriggerExit(Collider other) => Body.Enabled = true;
+    }
+
+    /// <summary>Writes its object's world rotation and position back, unchanged, every frame.</summary>
+    private sealed class PoseWriter : Behaviour
+    {
+        protected internal override void Update()
+        {
+            Transform.Rotation = Transform.Rotation;
+            Transform.Position = Transform.Position;
+        }
     }
 
     private sealed class OrderProbe : Behaviour

@@ -19,7 +19,7 @@ public class BallPredictionTests
     public void FrictionIsStoredAsItsNegativeAbsoluteValue(float authored)
     {
         var engine = new Engine();
-        Scenes.GameOnScene.RegisterLayers();
+        GameLayers.Register();
         var o = new SceneObject(engine, "Ball");
         o.SetActive(false);
         o.AddComponent<RigidBody>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Physics;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Scenes;
 using static Kickabout.Game.Tests.PitchTests.SceneRig;
 
 namespace Kickabout.Game.Tests.PitchTests;
@@ -188,6 +189,151 @@ public class VolumeTests
         Assert.Equal(["throw-in plain", "throw-in positioned", "goal line plain", "goal line positioned"], order);
     }
 
+    /// <summary>Shots into the net: which end, the kind of shot, where across the mouth it goes in, and its speed.</summary>
+    public static TheoryData<float, string, float, float> NetShots()
+    {
+        var shots = new TheoryData<float, string, float, float>();
+        foreach (var end in new[] { -1f, 1f })
+        {
+            foreach (var speed in new[] { 15f, 28f, 40f })
+            {
+                shots.Add(end, "ground", 0f, speed);
+                shots.Add(end, "ground", end * 3.3f, speed);
+                shots.Add(end, "at 1.2 m", -1.5f, speed);
+                shots.Add(end, "at 1.2 m", -3.3f, speed);
+                shots.Add(end, "under the bar", 2f, speed);
+                shots.Add(end, "under the bar", 3.3f, speed);
+            }
+        }
+
+        return shots;
+    }
+
+    /// <summary>
+    /// The net catches the ball: every shot into the goal, low or high, straight or into a corner, slow or at
+    /// 40 m/s, is one goal, and the ball comes to rest wholly behind the line inside the goal.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NetShots))]
+    public void TheNetCatchesEveryShotBehindTheLine(float end, string shot, float x, float speed)
+    {
+        var rig = new SceneRig();
+        var line = end * PitchGeometry.HalfLength;
+
+        // From the edge of the penalty area, across from the side the shot goes in at.
+        var start = new Vector3(-x * 2f, 0f, line - (end * 16f));
+        rig.PlaceBall(start);
+        var height = shot switch
+        {
+            "ground" => 0f,
+            "at 1.2 m" => 1.2f - PitchGeometry.BallRadius,
+            _ => PitchGeometry.GoalMouthHeight - (2f * PitchGeometry.BallRadius) - 0.15f,
+        };
+        var atLine = new Vector3(x, height, line);
+        if (height == 0f)
+        {
+            rig.Ball.KickToPoint(atLine + ((atLine - start) * 0.2f), speed);
+        }
+        else
+        {
+            rig.Ball.LaunchToPoint(atLine, speed);
+        }
+
+        var defender = end < 0f ? "home" : "away";
+        rig.Steps(300);
+
+        var p = rig.Ball.Position;
+        var how = shot + " at x " + x + ", " + speed + " m/s: rests at " + p + " moving at " + rig.Ball.RigidBody.Velocity.Length();
+        Assert.Equal([(Report.Goal, defender)], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.True(rig.Ball.RigidBody.Velocity.Length() < 0.05f, how);
+        Assert.True(end * p.Z > PitchGeometry.HalfLength + PitchGeometry.BallRadius, "not wholly over the line: " + how);
+        Assert.True(end * p.Z < PitchGeometry.HalfLength + PitchGeometry.GoalDepth, "through the net: " + how);
+        Assert.True(MathF.Abs(p.X) < PitchGeometry.GoalMouthHalfWidth && p.Y < PitchGeometry.GoalMouthHeight, "outside the goal: " + how);
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    public static TheoryData<bool, int> Toggles => new()
+    {
+        { false, 0 },
+        { false, 3 },
+        { true, 0 },
+        { true, 3 },
+    };
+
+    /// <summary>Switching the ball's body (or the whole ball) off and on while it rests in the net is no second goal.</summary>
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void SwitchingTheBallOffAndOnInTheNetIsNoSecondGoal(bool wholeObject, int stepsOff)
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(1f, 0f, 30f));
+        rig.Ball.KickToPoint(new Vector3(1f, 0f, 47f), 16f);
+        rig.Steps(200);
+        Assert.Equal([(Report.Goal, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(60);
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(60);
+
+        Assert.Equal([(Report.Goal, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    /// <summary>
+    /// The goal line's volumes count the ball in and out: switched off beyond the line, the ball must leave them, so
+    /// that the next ball over that line is reported again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void ABallSwitchedOffAndOnBeyondAGoalLineLeavesTheNextBallOverItReported(bool wholeObject, int stepsOff)
+    {
+        var rig = new SceneRig();
+        rig.PlaceBall(new Vector3(-12f, 0f, -38f));
+        rig.Ball.KickToPoint(new Vector3(-12f, 0f, -52f), 14f);
+        rig.Steps(150);
+        Assert.Equal([(Report.GoalLine, "home")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+
+        Toggle(rig, wholeObject, stepsOff);
+        rig.Steps(10);
+
+        rig.PlaceBall(new Vector3(-12f, 0f, -38f));
+        rig.Ball.KickToPoint(new Vector3(-12f, 0f, -52f), 14f);
+        rig.Steps(150);
+        Assert.Equal([(Report.GoalLine, "home")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
+    /// <summary>
+    /// A behaviour that writes the team root's pose back unchanged every frame does not move the volumes: a shot
+    /// into the goal is still a goal. Only a real change of pose takes a resting ball in silently.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WritingTheTeamRootsPoseBackUnchangedKeepsTheGoalsReporting(bool turned)
+    {
+        var rig = new SceneRig();
+        if (turned)
+        {
+            rig.Scene.RootTeam.Transform.Rotation = QuaternionMath.Euler(0f, 180f, 0f);
+            rig.Steps(1);
+        }
+
+        var writer = new SceneObject(rig.Engine, "PoseWriter");
+        writer.AddComponent<PoseWriter>(w => w.Target = rig.Scene.RootTeam.Transform);
+        rig.PlaceBall(new Vector3(0f, 0f, 25f));
+        rig.Ball.KickInDirection(new Vector3(0f, 0f, 1f), 30f);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            rig.Engine.Step(1f / 60f);
+        }
+
+        var report = Assert.Single(rig.Reports);
+        Assert.Equal((Report.Goal, turned ? "home" : "away"), (report.Kind, report.Where));
+        Assert.Equal(0, rig.Sink.ErrorCount);
+    }
+
     [Fact]
     public void TurningTheTeamRootSwapsTheEnds()
     {
@@ -207,5 +353,34 @@ public class VolumeTests
         rig.Ball.KickToPoint(new Vector3(-10f, 0f, -47f), 14f);
         rig.Steps(200);
         Assert.Equal([(Report.GoalLine, "away")], rig.Reports.ConvertAll(r => (r.Kind, r.Where)));
+    }
+
+    /// <summary>Switches the ball's body, or the whole ball object, off, runs some steps, and switches it on again.</summary>
+    private static void Toggle(SceneRig rig, bool wholeObject, int stepsOff)
+    {
+        if (wholeObject)
+        {
+            rig.Ball.SceneObject.SetActive(false);
+            rig.Steps(stepsOff);
+            rig.Ball.SceneObject.SetActive(true);
+        }
+        else
+        {
+            rig.Ball.RigidBody.Enabled = false;
+            rig.Steps(stepsOff);
+            rig.Ball.RigidBody.Enabled = true;
+        }
+    }
+
+    /// <summary>Writes a transform's world rotation and position back to it, unchanged, every frame.</summary>
+    private sealed class PoseWriter : Behaviour
+    {
+        public Transform Target { get; set; } = null!;
+
+        protected override void Update()
+        {
+            Target.Rotation = Target.Rotation;
+            Target.Position = Target.Position;
+        }
     }
 }

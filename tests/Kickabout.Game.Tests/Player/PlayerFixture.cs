@@ -112,6 +112,7 @@ internal sealed class PlayerFixture
         Engine = new Kickabout.Engine.Engine(seed);
         Sink = new MemoryLogSink();
         Engine.Log.AddSink(Sink);
+        GameLayers.Register();
 
         if (withGround)
         {

@@ -184,7 +184,7 @@ public class RPGMovementTests
         var engine = new Engine.Engine();
         var sink = new MemoryLogSink();
         engine.Log.AddSink(sink);
-        GameOnScene.RegisterLayers();
+        GameLayers.Register();
         var ground = new SceneObject(engine, "Ground") { Layer = Layers.NameToLayer(PitchGeometry.GroundLayer) };
         ground.AddComponent<GroundPlaneCollider>();
         var o = new SceneObject(engine, "Player") { Layer = Layers.NameToLayer(PitchGeometry.PlayerLayer) };

@@ -536,6 +536,7 @@ public sealed partial class Player : Behaviour
             Height = controller.Height;
         }
 
+        GameLayers.Register();
         _eighteenAreaLayerMask = 1 << Layers.NameToLayer(Globals.EighteenAreaLayerMask);
 
         if (_playerType == PlayerTypes.InFieldPlayer && GlovesMesh is not null)
