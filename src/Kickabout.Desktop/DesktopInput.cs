@@ -24,14 +24,14 @@ internal sealed class DesktopInput : IInputSource
 
     public DesktopInput(RenderWorld world) => _world = world;
 
-    public void Poll(InputState state)
+    public void Poll(RawInput raw)
     {
-        state.SetAxis(Horizontal, Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A));
-        state.SetAxis(Vertical, Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
-        state.SetButton(Sprint, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        state.SetButton(ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
-        state.SetButton(LongPass, Raylib.IsKeyDown(KeyboardKey.K));
-        state.SetButton(Shoot, Raylib.IsKeyDown(KeyboardKey.L));
+        raw.SetAxis(Horizontal, Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A));
+        raw.SetAxis(Vertical, Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
+        raw.SetButton(Sprint, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        raw.SetButton(ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
+        raw.SetButton(LongPass, Raylib.IsKeyDown(KeyboardKey.K));
+        raw.SetButton(Shoot, Raylib.IsKeyDown(KeyboardKey.L));
 
         var any = false;
         while (Raylib.GetKeyPressed() != 0)
@@ -41,7 +41,7 @@ internal sealed class DesktopInput : IInputSource
 
         if (any || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right))
         {
-            state.PressAnyKey();
+            raw.PressAnyKey();
         }
 
         for (var i = 0; i < FunctionKeyNames.Length; i++)
