@@ -1,37 +1,32 @@
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Rendering;
+using Kickabout.Game;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
 
 /// <summary>
-/// Maps the keyboard onto the game's virtual axes and buttons: arrows or WASD move ("Horizontal", "Vertical"),
-/// Shift sprints, Space or J is "ShortPass/Press", K is "LongPass", L is "Shoot"; any key or click counts as a
-/// press. F1 to F12 toggle the debug overlays bound to them.
+/// Maps the keyboard onto the game's virtual axes and buttons (<see cref="TouchControls"/>): arrows or WASD move
+/// ("Horizontal", "Vertical"; opposite keys cancel), Shift sprints, Space or J is "ShortPass/Press", K is "LongPass",
+/// L is "Shoot"; any key or click counts as a press. F1 to F12 toggle the debug overlays bound to them. It is one
+/// source among any others the engine's input merges.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Sprint = "Sprint";
-    public const string ShortPass = "ShortPass/Press";
-    public const string LongPass = "LongPass";
-    public const string Shoot = "Shoot";
-
     private static readonly string[] FunctionKeyNames = ["F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12"];
 
     private readonly RenderWorld _world;
 
     public DesktopInput(RenderWorld world) => _world = world;
 
-    public void Poll(InputState state)
+    public void Poll(RawInput raw)
     {
-        state.SetAxis(Horizontal, Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A));
-        state.SetAxis(Vertical, Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
-        state.SetButton(Sprint, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
-        state.SetButton(ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
-        state.SetButton(LongPass, Raylib.IsKeyDown(KeyboardKey.K));
-        state.SetButton(Shoot, Raylib.IsKeyDown(KeyboardKey.L));
+        raw.SetAxis(TouchControls.Horizontal, Axis(KeyboardKey.Right, KeyboardKey.D) - Axis(KeyboardKey.Left, KeyboardKey.A));
+        raw.SetAxis(TouchControls.Vertical, Axis(KeyboardKey.Up, KeyboardKey.W) - Axis(KeyboardKey.Down, KeyboardKey.S));
+        raw.SetButton(TouchControls.Sprint, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        raw.SetButton(TouchControls.ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
+        raw.SetButton(TouchControls.LongPass, Raylib.IsKeyDown(KeyboardKey.K));
+        raw.SetButton(TouchControls.Shoot, Raylib.IsKeyDown(KeyboardKey.L));
 
         var any = false;
         while (Raylib.GetKeyPressed() != 0)
@@ -41,7 +36,7 @@ internal sealed class DesktopInput : IInputSource
 
         if (any || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right))
         {
-            state.PressAnyKey();
+            raw.PressAnyKey();
         }
 
         for (var i = 0; i < FunctionKeyNames.Length; i++)

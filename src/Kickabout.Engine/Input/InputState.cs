@@ -1,25 +1,84 @@
 namespace Kickabout.Engine.Input;
 
-/// <summary>Supplies raw input each frame (the desktop's keyboard, mouse and gamepad; a test script).</summary>
-public interface IInputSource
-{
-    /// <summary>Writes this frame's axis values and held buttons into the state.</summary>
-    void Poll(InputState state);
-}
-
 /// <summary>
-/// Named virtual axes and buttons. Buttons are held, pressed this frame or released this frame; the frame edges are
-/// worked out when the engine polls at the start of each frame.
+/// Named virtual axes and buttons fed by any number of sources. Buttons are held, pressed this frame or released this
+/// frame; the frame edges are worked out when the engine polls at the start of each frame.
 /// </summary>
+/// <remarks>
+/// <para>
+/// The scripted calls on this type (<see cref="SetAxis"/>, <see cref="SetButton"/>, <see cref="PressAnyKey"/>) are
+/// one source of their own, the first; the sources added with <see cref="AddSource"/> (or assigned to
+/// <see cref="Source"/>) follow in the order they were added. At each poll every source writes its own raw state and
+/// the raw states are merged before any edge is taken, so two devices working the same control never fake a press or
+/// a release for each other.
+/// </para>
+/// <para>
+/// A button is held while any source holds it. A press shows unless another source already held the button at the
+/// last poll; a release shows unless another source still holds it now. So a second device joining a held button, or
+/// one of two letting go, shows nothing, and a hand-over between devices within one frame reads as one continuous
+/// hold. Within one source the edges stand as they came: a tap between two polls shows pressed and released, and a
+/// release and press again shows both while the button stays held. A source removed while holding lets go with it.
+/// </para>
+/// <para>
+/// An axis reads as the value of largest magnitude among the sources' latest values; on equal magnitudes the earlier
+/// source wins. This is chosen over a clamped sum because the user works one device at a time: the one being pushed
+/// gives its full value, a resting stick or its small drift never adds to or takes from a key held on another device,
+/// and opposite pushes from two devices do not cancel into a dead stop. Scripted values read at once, a device's
+/// values from its last poll.
+/// </para>
+/// </remarks>
 public sealed class InputState
 {
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
-    private readonly List<string> _buttonNames = [];
-    private bool _anyDownRequested;
+    private readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
+    private readonly List<IInputSource> _sources = [];
 
-    /// <summary>Where raw input comes from; null leaves the state to scripted calls.</summary>
-    public IInputSource? Source { get; set; }
+    /// <summary>The scripted calls' raw state first, then one per source in <see cref="_sources"/> order.</summary>
+    private readonly List<RawInput> _raws = [];
+    private bool[] _held = [];
+    private bool[] _down = [];
+    private bool[] _up = [];
+    private int _buttonCount;
+    private IInputSource? _assigned;
+    private bool _polling;
+
+    public InputState() => _raws.Add(new RawInput(this));
+
+    /// <summary>
+    /// A single source set by assignment, for a host with one device; it is merged like any added source. Assigning
+    /// replaces the source assigned before, and null removes it; sources added with <see cref="AddSource"/> stay.
+    /// </summary>
+    public IInputSource? Source
+    {
+        get => _assigned;
+        set
+        {
+            if (ReferenceEquals(value, _assigned))
+            {
+                return;
+            }
+
+            if (value is not null)
+            {
+                ThrowIfAdded(value);
+            }
+
+            if (_assigned is not null)
+            {
+                RemoveSource(_assigned);
+            }
+
+            if (value is not null)
+            {
+                AddSource(value);
+            }
+
+            _assigned = value;
+        }
+    }
+
+    /// <summary>The added sources in the order they are polled and merged (after the scripted calls).</summary>
+    public IReadOnlyList<IInputSource> Sources => _sources;
 
     /// <summary>Any key or touch went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -27,71 +86,211 @@ public sealed class InputState
     /// <summary>Fingers on the screen (the desktop has none).</summary>
     public int TouchCount { get; set; }
 
-    public float GetAxisRaw(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
-
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
-
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
-
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
-
-    /// <summary>Sets an axis, clamped to [-1, 1].</summary>
-    public void SetAxis(string name, float value) => _axes[name] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
-
-    /// <summary>
-    /// Holds or releases a button; the press or release shows on the next poll. A press and release between two
-    /// polls (a quick tap) still shows as pressed and released on that poll.
-    /// </summary>
-    public void SetButton(string name, bool held)
+    /// <summary>Adds a source, polled from the next frame on after the ones already added.</summary>
+    public void AddSource(IInputSource source)
     {
-        if (!_buttons.TryGetValue(name, out var b))
-        {
-            b = new ButtonState();
-            _buttons[name] = b;
-            _buttonNames.Add(name);
-        }
-
-        if (held && !b.Requested)
-        {
-            b.PressedSincePoll = true;
-        }
-        else if (!held && b.Requested)
-        {
-            b.ReleasedSincePoll = true;
-        }
-
-        b.Requested = held;
+        ArgumentNullException.ThrowIfNull(source);
+        ThrowIfAdded(source);
+        _sources.Add(source);
+        _raws.Add(new RawInput(this));
     }
 
+    /// <summary>
+    /// Removes a source; the buttons it held are let go at the next poll (a release shows unless another source holds
+    /// them). Returns false when the source was not added.
+    /// </summary>
+    public bool RemoveSource(IInputSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        ThrowIfPolling("removed");
+        var i = IndexOf(source);
+        if (i < 0)
+        {
+            return false;
+        }
+
+        _sources.RemoveAt(i);
+        _raws.RemoveAt(i + 1);
+        if (ReferenceEquals(source, _assigned))
+        {
+            _assigned = null;
+        }
+
+        return true;
+    }
+
+    public float GetAxisRaw(string name)
+    {
+        if (!_axisIndex.TryGetValue(name, out var index))
+        {
+            return 0f;
+        }
+
+        var best = 0f;
+        for (var i = 0; i < _raws.Count; i++)
+        {
+            var v = _raws[i].Axis(index);
+            if (MathF.Abs(v) > MathF.Abs(best))
+            {
+                best = v;
+            }
+        }
+
+        return best;
+    }
+
+    public bool GetButton(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _held[i];
+
+    public bool GetButtonDown(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _down[i];
+
+    public bool GetButtonUp(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _up[i];
+
+    /// <summary>Sets a scripted axis, clamped to [-1, 1].</summary>
+    public void SetAxis(string name, float value) => _raws[0].SetAxis(name, value);
+
+    /// <summary>
+    /// Holds or releases a scripted button; the press or release shows on the next poll. A press and release between
+    /// two polls (a quick tap) still shows as pressed and released on that poll.
+    /// </summary>
+    public void SetButton(string name, bool held) => _raws[0].SetButton(name, held);
+
     /// <summary>Reports a key or touch press that is not a named button (the "press anything" screens).</summary>
-    public void PressAnyKey() => _anyDownRequested = true;
+    public void PressAnyKey() => _raws[0].PressAnyKey();
+
+    internal int AxisIndex(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_axisIndex.TryGetValue(name, out var index))
+        {
+            index = _axisIndex.Count;
+            _axisIndex[name] = index;
+        }
+
+        return index;
+    }
+
+    internal int ButtonIndex(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (!_buttonIndex.TryGetValue(name, out var index))
+        {
+            index = _buttonIndex.Count;
+            _buttonIndex[name] = index;
+        }
+
+        return index;
+    }
 
     internal void Poll()
     {
-        Source?.Poll(this);
-        var any = _anyDownRequested;
-        _anyDownRequested = false;
-        for (var i = 0; i < _buttonNames.Count; i++)
+        _polling = true;
+        try
         {
-            var b = _buttons[_buttonNames[i]];
-            b.Down = b.PressedSincePoll;
-            b.Up = b.ReleasedSincePoll;
-            b.Held = b.Requested;
-            b.PressedSincePoll = false;
-            b.ReleasedSincePoll = false;
-            any |= b.Down;
+            for (var i = 0; i < _sources.Count; i++)
+            {
+                PollOne(_sources[i], _raws[i + 1]);
+            }
+        }
+        finally
+        {
+            _polling = false;
+        }
+
+        var count = _buttonIndex.Count;
+        if (count > _held.Length)
+        {
+            var size = Math.Max(count, _held.Length * 2);
+            Array.Resize(ref _held, size);
+            Array.Resize(ref _down, size);
+            Array.Resize(ref _up, size);
+        }
+
+        _buttonCount = count;
+        var any = false;
+        for (var i = 0; i < _raws.Count; i++)
+        {
+            any |= _raws[i].AnyKeyRequested;
+        }
+
+        for (var b = 0; b < count; b++)
+        {
+            MergeButton(b);
+            any |= _down[b];
+        }
+
+        for (var i = 0; i < _raws.Count; i++)
+        {
+            _raws[i].EndPoll();
         }
 
         AnyKeyDown = any;
     }
 
-    private sealed class ButtonState
+    private static void PollOne(IInputSource source, RawInput raw)
     {
-        public bool Requested;
-        public bool PressedSincePoll;
-        public bool ReleasedSincePoll;
-        public bool Held;
-        public bool Down;
-        public bool Up;
+        try
+        {
+            source.Poll(raw);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex, "input source " + source.GetType().Name);
+        }
+    }
+
+    private void MergeButton(int b)
+    {
+        var heldBefore = 0;
+        var heldNow = 0;
+        for (var i = 0; i < _raws.Count; i++)
+        {
+            var s = _raws[i].Button(b);
+            heldBefore += s.HeldAtPoll ? 1 : 0;
+            heldNow += s.Held ? 1 : 0;
+        }
+
+        // Everybody letting go (a removed source included) is a release; nobody holding before is where a press starts.
+        var down = !_held[b] && heldNow > 0;
+        var up = _held[b] && heldNow == 0;
+        for (var i = 0; i < _raws.Count; i++)
+        {
+            var s = _raws[i].Button(b);
+            down |= s.Pressed && heldBefore - (s.HeldAtPoll ? 1 : 0) == 0;
+            up |= s.Released && heldNow - (s.Held ? 1 : 0) == 0;
+        }
+
+        _held[b] = heldNow > 0;
+        _down[b] = down;
+        _up[b] = up;
+    }
+
+    private int IndexOf(IInputSource source)
+    {
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            if (ReferenceEquals(_sources[i], source))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void ThrowIfAdded(IInputSource source)
+    {
+        ThrowIfPolling("added");
+        if (IndexOf(source) >= 0)
+        {
+            throw new InvalidOperationException($"The input source {source.GetType().Name} is already added; a source is polled once a frame.");
+        }
+    }
+
+    private void ThrowIfPolling(string what)
+    {
+        if (_polling)
+        {
+            throw new InvalidOperationException($"An input source cannot be {what} while the sources are being polled; do it outside a source's Poll.");
+        }
     }
 }

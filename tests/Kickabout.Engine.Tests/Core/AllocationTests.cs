@@ -57,4 +57,51 @@ public class AllocationTests
         Assert.All(movers, m => Assert.True(m.Ticks > 5));
         h.AssertNoErrors();
     }
+
+    [Fact]
+    public void PollingSeveralSourcesAllocatesNothing()
+    {
+        var h = new Headless();
+        var input = h.Engine.Input;
+        var pad = new ScriptedSource();
+        var keys = new ScriptedSource();
+        input.AddSource(pad);
+        input.AddSource(keys);
+        string[] buttons = ["Sprint", "ShortPass/Press", "LongPass", "Shoot"];
+        void Frame(int i)
+        {
+            var button = buttons[i % buttons.Length];
+            input.SetButton(button, i % 3 == 0);
+            pad.Axis("Horizontal", (i % 7) / 7f);
+            keys.Axis("Vertical", -(i % 5) / 5f);
+            if (i % 2 == 0)
+            {
+                pad.Hold(button);
+                keys.Tap(buttons[(i + 1) % buttons.Length]);
+            }
+            else
+            {
+                pad.Release(button);
+                keys.Hold(button);
+            }
+
+            h.Engine.Step(1f / 60f);
+            _ = input.GetAxisRaw("Horizontal") + input.GetAxisRaw("Vertical");
+            _ = input.GetButton(button) || input.GetButtonDown(button) || input.GetButtonUp(button) || input.AnyKeyDown;
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.AssertNoErrors();
+    }
 }

@@ -87,25 +87,12 @@ public class InputStateTests
         h.Engine.Input.Source = source;
         var seen = new List<string>();
         h.Probe(h.Object("reader"), p => p.OnUpdate = q => seen.Add(Read(q.Engine.Input, "Shoot")));
-        source.Held = true;
+        source.Hold("Shoot");
         h.Engine.Step(1f / 60f);
         h.Engine.Step(1f / 60f);
-        source.Held = false;
+        source.Release("Shoot");
         h.Engine.Step(1f / 60f);
         Assert.Equal(["held down - any", "held - - -", "- - up -"], seen);
         Assert.Equal(3, source.Polls);
-    }
-
-    private sealed class ScriptedSource : IInputSource
-    {
-        public bool Held;
-
-        public int Polls;
-
-        public void Poll(InputState state)
-        {
-            Polls++;
-            state.SetButton("Shoot", Held);
-        }
     }
 }
