@@ -51,6 +51,7 @@ public sealed partial class Team
     /// </summary>
     public void SetUpPlayers()
     {
+        ThrowIfDone(_isSetUp, "set up its players");
         var data = _teamData ?? throw new InvalidOperationException(Name + " has no record to set up from: Init it with its side's values and record first.");
         var rootFormations = _rootFormations ?? throw new InvalidOperationException(Name + " has no formation root (RootFormations) to make its formation under.");
         var rootPlayers = _rootPlayers ?? throw new InvalidOperationException(Name + " has no players' root (RootPlayers) to find its players under.");
@@ -179,12 +180,16 @@ public sealed partial class Team
 
     private void RunOnce(ref bool done, string what)
     {
+        ThrowIfDone(done, what);
+        done = true;
+    }
+
+    private void ThrowIfDone(bool done, string what)
+    {
         if (done)
         {
             throw new InvalidOperationException(Name + " has already " + what + ": each step of a team's set-up runs once.");
         }
-
-        done = true;
     }
 
     private Team OpponentOrFail(string role) =>
