@@ -84,13 +84,20 @@ internal sealed class TeamScene
 
     /// <summary>
     /// Clears the pitch for a situation: every player of both sides and every current home point is moved to its own
-    /// spot along the far end of the pitch's touch lines (home side at x = −29, away side at x = +29, 3 apart along z
-    /// from z = −15), where nobody is near anything a test places.
+    /// spot where nobody is near anything a test places: the home side along the touch line at x = −29 (3 apart from
+    /// z = −15), the away side along its own goal line at z = +40 (3 apart from x = −15).
     /// </summary>
     public void Park()
     {
-        Park(Home, -29f);
-        Park(Away, 29f);
+        for (var i = 0; i < Home.Players.Count; i++)
+        {
+            Put(Home.Players[i], new Vector3(-29f, 0f, -15f + (3f * i)));
+        }
+
+        for (var i = 0; i < Away.Players.Count; i++)
+        {
+            Put(Away.Players[i], new Vector3(-15f + (3f * i), 0f, 40f));
+        }
     }
 
     /// <summary>Puts a player and his current home on a ground point.</summary>
@@ -129,14 +136,6 @@ internal sealed class TeamScene
 
     /// <summary>Lays a player on the ground tackled.</summary>
     public static void LayTackled(Player player) => player.InFieldPlayerFSM!.ChangeState<TackledMainState>();
-
-    private static void Park(Team team, float x)
-    {
-        for (var i = 0; i < team.Players.Count; i++)
-        {
-            Put(team.Players[i], new Vector3(x, 0f, -15f + (3f * i)));
-        }
-    }
 
     private static MatchDifficulty Normal(GameContent content)
     {

@@ -216,13 +216,15 @@ public sealed class TeamSetUpTests
                 away.SetUpPlayers();
                 home.HookGoalKeepers();
                 home.HookGoalKeepers();
-            },
+            }
+            ,
             _ => () =>
             {
                 away.SetUpPlayers();
                 home.Instance_OnOppFinishedInit();
                 home.Instance_OnOppFinishedInit();
-            },
+            }
+            ,
         };
 
         var e = Assert.Throws<InvalidOperationException>(step);
