@@ -153,6 +153,13 @@ public static class GameOnScene
         var teamObject = Child(frame.Transform, side + "Team", Vector3.Zero);
         var team = teamObject.AddComponent<Team>();
 
+        // The team's own points: where its kick-off taker stands and faces (back towards his own half, the way his
+        // pass goes), the parent of its copy of the formation (at the frame's origin and turning, so one template
+        // serves either end), and the parent of its eleven player objects.
+        team.KickOffRefDirection = Child(teamObject.Transform, "KickOffRefDirection", Vector3.Zero, QuaternionMath.Euler(0f, 180f, 0f)).Transform;
+        team.RootFormations = Child(teamObject.Transform, "RootFormations", Vector3.Zero);
+        team.RootPlayers = Child(teamObject.Transform, "RootPlayers", Vector3.Zero);
+
         var goal = BuildGoal(frame.Transform, side + "Goal");
         var lineTriggers = BuildGoalLineVolumes(frame.Transform, side + "CornerGoalKickTriggers", team);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Animation;
@@ -88,6 +89,50 @@ public static class LineupScenePlayerBuilder
     }
 
     /// <summary>
+    /// Makes a side's eleven under its team's players' root (<see cref="Team.RootPlayers"/>), in slot order (slot 0 the
+    /// goalkeeper), each in his slot's look of the side's kit and named by the prefix and his slot ("Home 4"). Each
+    /// stands at his slot's kick-off point: the given points, or else those of the side's formation as the team's copy
+    /// of it will place them, turned to the team's end. Every player object is left inactive, for the team to set him
+    /// up and bring him to life (<see cref="Team.SetUpPlayers"/>).
+    /// </summary>
+    public static List<Player> BuildSquad(Team team, InGameTeamDto side, int lookSeedBase, string namePrefix, IReadOnlyList<Transform>? standAt = null)
+    {
+        ArgumentNullException.ThrowIfNull(team);
+        ArgumentNullException.ThrowIfNull(side);
+        var root = team.RootPlayers ?? throw new InvalidOperationException(team.Name + " has no players' root (RootPlayers) to build its players under.");
+        if (side.Players.Count < Team.PlayersOnThePitch)
+        {
+            throw new ArgumentException("The record of " + side.Name + " has " + side.Players.Count + " players; a side needs " + Team.PlayersOnThePitch + ".", nameof(side));
+        }
+
+        var kickOff = standAt is null ? KickOffPoints(team, side) : null;
+        if (standAt is not null && standAt.Count < Team.PlayersOnThePitch)
+        {
+            throw new ArgumentException("There are " + standAt.Count + " points to stand the players at; a side needs " + Team.PlayersOnThePitch + ".", nameof(standAt));
+        }
+
+        // Built under an inactive root, so that nothing comes to life half made; each is then left inactive himself.
+        var wasActive = root.ActiveSelf;
+        root.SetActive(false);
+        var players = new List<Player>(Team.PlayersOnThePitch);
+        for (var i = 0; i < Team.PlayersOnThePitch; i++)
+        {
+            var keeper = i == 0;
+            var kit = keeper ? side.Kit.GoalKeeperKit : side.Kit.InFieldPlayerKit;
+            var look = LookOf(kit, keeper, lookSeedBase + i + 1);
+            var name = namePrefix + i.ToString(CultureInfo.InvariantCulture);
+            var position = standAt is null ? kickOff![i].Position : standAt[i].Position;
+            var rotation = standAt is null ? kickOff![i].Rotation : standAt[i].Rotation;
+            var player = Build(root.Transform, name, keeper ? PlayerTypes.Goalkeeper : PlayerTypes.InFieldPlayer, look, position, rotation);
+            player.SceneObject.SetActive(false);
+            players.Add(player);
+        }
+
+        root.SetActive(wasActive);
+        return players;
+    }
+
+    /// <summary>
     /// Sets a player up from his side's difficulty values, tactics, kit and record, as the team's player set-up does.
     /// </summary>
     public static void Init(Player player, MatchDifficultyTeamParam values, InGameTeamDto side, InGamePlayerDto record, Team team)
@@ -118,6 +163,28 @@ public static class LineupScenePlayerBuilder
             Speed = values.Speed,
         };
         player.Init(init, team.PitchRegions, side.Kit, record, team);
+    }
+
+    // The kick-off points of the side's formation as the team's copy will hold them: the template's points turned like
+    // the team's formation root, about the world origin.
+    private static (Vector3 Position, Quaternion Rotation)[] KickOffPoints(Team team, InGameTeamDto side)
+    {
+        var formation = side.Formation ?? throw new ArgumentException("The record of " + side.Name + " has no formation.", nameof(side));
+        var root = formation.PositionsKickOffRoot?.Transform;
+        if (root is null || root.ChildCount < Team.PlayersOnThePitch)
+        {
+            throw new ArgumentException("The formation " + formation.FormationName + " has no kick-off point for each of the " + Team.PlayersOnThePitch + " players.", nameof(side));
+        }
+
+        var turn = team.RootFormations?.Transform.Rotation ?? team.Transform.Rotation;
+        var points = new (Vector3, Quaternion)[Team.PlayersOnThePitch];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = root.GetChild(i);
+            points[i] = (QuaternionMath.Rotate(turn, point.Position), turn * point.Rotation);
+        }
+
+        return points;
     }
 
     private static Transform Point(Transform parent, string name, Vector3 local)

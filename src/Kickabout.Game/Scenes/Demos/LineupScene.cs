@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
@@ -173,36 +172,31 @@ public static class LineupScene
     private sealed record SlotRoots(Transform[] KickOff, Transform[] Defending, Transform[] Attacking);
 
     /// <summary>
-    /// A team's copy of its formation under its own frame and its eleven players, made active under the inactive
-    /// players' root, set up with Init and then brought to life together when the root is activated.
+    /// A team's copy of its formation under the team's formation root and its eleven players under its players' root,
+    /// each set up with Init and then brought to life in slot order.
     /// </summary>
     private static SlotRoots BuildTeam(Kickabout.Engine.Engine engine, Team team, InGameTeamDto side, MatchDifficultyTeamParam values, int teamIndex, List<Player> players, bool isUser)
     {
-        var frame = team.Transform;
-        var rootFormations = new SceneObject("RootFormations", frame).Transform;
+        var rootFormations = team.RootFormations!.Transform;
         var formation = engine.Instantiate(side.Formation!.SceneObject, rootFormations, Vector3.Zero, rootFormations.Rotation).GetComponent<Formation>()!;
         var kickOff = Children(formation.PositionsKickOffRoot!);
         var defending = Children(formation.PositionsDefendingRoot!);
         var attacking = Children(formation.PositionsAttackingRoot!);
         var currentHome = Children(formation.PositionsCurrentHomeRoot!);
 
-        var rootPlayers = new SceneObject("RootPlayers", frame);
-        rootPlayers.SetActive(false);
-        for (var i = 0; i < 11; i++)
+        players.AddRange(LineupScenePlayerBuilder.BuildSquad(team, side, teamIndex * 100, isUser ? "Home " : "Away ", kickOff));
+        for (var i = 0; i < players.Count; i++)
         {
-            var record = side.Players[i];
-            var keeper = i == 0;
-            var type = keeper ? PlayerTypes.Goalkeeper : PlayerTypes.InFieldPlayer;
-            var kit = keeper ? side.Kit.GoalKeeperKit : side.Kit.InFieldPlayerKit;
-            var look = LineupScenePlayerBuilder.LookOf(kit, keeper, (teamIndex * 100) + i + 1);
-            var name = (isUser ? "Home " : "Away ") + i.ToString(CultureInfo.InvariantCulture);
-            var player = LineupScenePlayerBuilder.Build(rootPlayers.Transform, name, type, look, kickOff[i].Position, kickOff[i].Rotation);
+            var player = players[i];
             player.HomePosition = currentHome[i];
-            LineupScenePlayerBuilder.Init(player, values, side, record, team);
-            players.Add(player);
+            LineupScenePlayerBuilder.Init(player, values, side, side.Players[i], team);
         }
 
-        rootPlayers.SetActive(true);
+        for (var i = 0; i < players.Count; i++)
+        {
+            players[i].SceneObject.SetActive(true);
+        }
+
         return new SlotRoots(kickOff, defending, attacking);
     }
 

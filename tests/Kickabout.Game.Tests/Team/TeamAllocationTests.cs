@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Kickabout.Game.Tests.Teams;
+
+/// <summary>The team's queries and actions run at every decision step of both sides: none of them allocates.</summary>
+public sealed class TeamAllocationTests
+{
+    [Fact]
+    public void NoQueryOrActionOfTheTeamAllocates()
+    {
+        var s = new TeamScene();
+        var home = s.Home;
+        var away = s.Away;
+        s.PlaceBall(new Vector3(3f, 0f, -12f));
+        home.ControllingPlayer = home.Players[9].Player;
+        var chaser = home.GetClosestPlayerToPoint(s.Ball.NormalizedPosition)!.Player;
+
+        void DecisionStep()
+        {
+            home.GetClosestPlayerToPoint(s.Ball.Position);
+            away.GetClosestPlayerToThreat(home.Players[9].Player.Position);
+            away.GetThreateningPlayers();
+            away.TriggerPlayersToPickOutThreats();
+            home.TriggerPlayersToSupportAttacker();
+            home.MovePlayersUpField();
+            home.MovePlayersUpField(90f, 1f, s.Ball.Position);
+            away.MovePlayersDownField();
+            away.PlaceEveryPlayerAtHomePosition(0.5f, s.Ball.NormalizedPosition);
+            home.Invoke_OnPlayerChaseBall(chaser);
+            _ = home.GoalKeeper;
+        }
+
+        DecisionStep();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            DecisionStep();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, s.Log.ErrorCount);
+    }
+}
