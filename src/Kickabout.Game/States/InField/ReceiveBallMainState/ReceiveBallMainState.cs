@@ -91,5 +91,17 @@ public sealed class ReceiveBallMainState : InFieldHState
         HookTransitions();
     }
 
-    protected override void OnExit() => Owner.Team.ReceivingPlayer = null;
+    protected override void OnExit()
+    {
+        Owner.Team.ReceivingPlayer = null;
+
+        // The ball was his only while it travelled to him. A lost pass must not stay his, or every chaser runs at
+        // him instead of the ball; but someone who has since taken it (a dribbler whose control ended this receive)
+        // keeps it.
+        var ball = OutfieldPlay.Ball;
+        if (ball.CurrentOwner == Owner)
+        {
+            ball.CurrentOwner = null;
+        }
+    }
 }

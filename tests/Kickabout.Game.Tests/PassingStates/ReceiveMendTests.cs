@@ -1,0 +1,50 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Kickabout.Game.Entities;
+using Kickabout.Game.Scenes.Demos.Scenarios;
+using Kickabout.Game.States.InField;
+using static Kickabout.Game.Tests.PassingStates.OutfieldStateRun;
+
+namespace Kickabout.Game.Tests.PassingStates;
+
+/// <summary>Faults of the receive, each shown by the fixture that failed before its mend.</summary>
+public sealed class ReceiveMendTests
+{
+    /// <summary>A home receiver at the centre, an away player beside him, the ball at rest well away.</summary>
+    private static (OutfieldStateRun Field, Player Receiver, Player Opponent) Pitch([CallerMemberName] string rule = "")
+    {
+        Player receiver = null!;
+        Player opponent = null!;
+        var field = new OutfieldStateRun(
+            scene =>
+            {
+                receiver = scene.Cast.Add(home: true, slot: 9, Vector3.Zero, Vector3.UnitZ);
+                opponent = scene.Cast.Add(home: false, slot: 6, new Vector3(4f, 0f, 0f), -Vector3.UnitZ);
+                ScenarioScene.PlaceBall(scene, new Vector3(25f, 0f, -30f));
+            },
+            rule: rule);
+        return (field, receiver, opponent);
+    }
+
+    /// <summary>
+    /// Stale owner: the ball is the receiver's while it travels to him, and must stop being his when the receive ends,
+    /// or every computer chaser aims at him instead of the ball. An owner who has since taken it keeps it.
+    /// </summary>
+    [Fact]
+    public void StaleOwner_AReceiveThatEndsLeavesTheBallOwnerlessUnlessSomeoneElseHasTakenIt()
+    {
+        var (field, receiver, opponent) = Pitch();
+        Receive(receiver, 1f, new Vector3(0f, 0f, 6f));
+        Assert.Same(receiver, field.Ball.CurrentOwner);
+
+        field.RunUntil("the lost pass is given up", _ => IsIn<ChaseBallMainState>(receiver), timeout: 8f);
+        Assert.Null(field.Ball.CurrentOwner);
+
+        // An opponent's receive ends inside a new dribbler's taking of the ball: the ball stays the dribbler's.
+        Receive(receiver, 1f, new Vector3(0f, 0f, 6f));
+        field.Ball.CurrentOwner = opponent;
+        receiver.Invoke_OnTeamLostControl();
+        Assert.True(IsIn<GoToHomeMainState>(receiver));
+        Assert.Same(opponent, field.Ball.CurrentOwner);
+    }
+}
