@@ -47,4 +47,31 @@ public sealed class ReceiveMendTests
         Assert.True(IsIn<GoToHomeMainState>(receiver));
         Assert.Same(opponent, field.Ball.CurrentOwner);
     }
+
+    /// <summary>
+    /// Stale give-up flag: a receiver who once could not make it and ran at the ball's path must not carry that into
+    /// his next receive, which he can make at a jog: he runs to its arrival point.
+    /// </summary>
+    [Fact]
+    public void StaleGiveUpFlag_AReceiverWhoOnceCouldNotMakeItJogsToHisPointNextTime()
+    {
+        var (field, receiver, _) = Pitch();
+        var steer = Step<ReceiveBallMainState, SteerToReceiveTarget>(receiver);
+        Receive(receiver, 0.5f, new Vector3(0f, 0f, 60f));
+        Assert.True(steer.IsNoLongerSteeringToTarget, "60 units in 5.5 s is beyond his sprint");
+        field.RunFor(1f);
+        receiver.Invoke_OnInstructedToWait();
+
+        var at = receiver.Position + new Vector3(0f, 0f, 6f);
+        Receive(receiver, 2f, at);
+        Assert.False(steer.IsSprinting);
+        Assert.False(steer.IsNoLongerSteeringToTarget);
+        field.RunFor(field.Period + field.Frame);
+
+        Assert.True(IsIn<ReceiveBallMainState>(receiver));
+        Assert.Equal(at, steer.SteeringTarget);
+        Assert.Equal(receiver.ActualJogSpeed, receiver.RPGMovement.Speed);
+        var heading = Kickabout.Engine.VectorMath.Normalize(receiver.RPGMovement.MovementDirection);
+        Assert.True(Vector3.Dot(heading, Kickabout.Engine.VectorMath.Normalize(at - receiver.Position)) > 0.99f, "he runs to the arrival point");
+    }
 }

@@ -79,6 +79,9 @@ public sealed class SteerToReceiveTarget : InFieldState
 
     protected override void OnEnter()
     {
+        // Whatever an earlier receive found, this one has not given up yet.
+        _isNoLongeSteeringToTarget = false;
+
         var distance = Vector3.Distance(Owner.Position, _steeringTarget);
         _timeToTarget = distance / Owner.ActualJogSpeed;
         _isSprinting = _timeToTarget >= _ballTime;
