@@ -74,4 +74,30 @@ public sealed class ReceiveMendTests
         var heading = Kickabout.Engine.VectorMath.Normalize(receiver.RPGMovement.MovementDirection);
         Assert.True(Vector3.Dot(heading, Kickabout.Engine.VectorMath.Normalize(at - receiver.Position)) > 0.99f, "he runs to the arrival point");
     }
+
+    /// <summary>
+    /// Tackled while receiving: an opponent whose tackle reaches the ball in the frame it comes within the receiver's
+    /// reach, before the receiver's own step, tackles him as its owner. The receiver goes down; he does not take the
+    /// ball as well, which would leave two players placing it.
+    /// </summary>
+    [Fact]
+    public void TackledWhileReceiving_ATackleThatReachesTheBallFirstSendsTheReceiverDown()
+    {
+        var (field, receiver, opponent) = Pitch();
+        Receive(receiver, 1f, new Vector3(0f, 0f, 6f));
+        field.Run.Step();
+
+        // Between frames the ball comes within his reach; the opponent's step of the next frame comes first and
+        // tackles, telling the ball's owner (the receiver) that he is tackled, as a tackle's start does.
+        ScenarioScene.PlaceBall(field.Scene, receiver.Position + new Vector3(0.6f, 0f, 0.6f));
+        Assert.True(receiver.IsBallWithinControllableDistance());
+        Machine(opponent).ChangeState<TackleMainState>();
+        receiver.Invoke_OnTackled();
+        field.Run.Step();
+
+        Assert.True(IsIn<TackledMainState>(receiver));
+        Assert.Null(receiver.Team.ReceivingPlayer);
+        field.Run.RunFor(2f, "at most one player is in control", s => s.Players.Count(p => p.InFieldPlayerFSM?.IsCurrentState<ControlBallMainState>() == true) <= 1);
+        Assert.False(IsIn<ControlBallMainState>(receiver));
+    }
 }

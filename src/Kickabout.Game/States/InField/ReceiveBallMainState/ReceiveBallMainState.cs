@@ -78,6 +78,10 @@ public sealed class ReceiveBallMainState : InFieldHState
         table.On(static p => ref p.OnTeamLostControl).ToMainState<GoToHomeMainState>();
         table.On(static p => ref p.OnInstructedToWait).ToMainState<WaitMainState>();
 
+        // An opponent may reach the ball in the frame it comes within the receiver's reach, before the receiver's
+        // own step, and tackle him as its owner: he goes down instead of taking the ball as well.
+        table.On(static p => ref p.OnTackled).ToMainState<TackledMainState>();
+
         _toControl = table.When("the ball is within his control reach").ToMainState<ControlBallMainState>();
         _toChase = table.When("the ball has not come 5 s after its predicted time").ToMainState<ChaseBallMainState>();
     }
