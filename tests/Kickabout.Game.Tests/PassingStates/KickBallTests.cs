@@ -207,4 +207,44 @@ public sealed class KickBallTests
             k.Field.RunUntil("the pass is kicked all the same", _ => k.Launches > 0, timeout: 1f);
         }
     }
+
+    /// <summary>
+    /// Turn after the time-out: a kicker whose turn times out in the very frame he comes to face his target has left
+    /// the kick for the dribble; the kick's steps must not go on (no pass clip mid-dribble, the ball not let go
+    /// again), and his next kick kicks once.
+    /// </summary>
+    [Fact]
+    public void TurnAfterTheTimeOut_ATimeOutWithinFifteenDegreesEntersNoKickStepAndTheNextKickKicksOnce()
+    {
+        var k = new Kick(-Vector3.UnitZ);
+        var pass = k.Field.GroundPass(k.Kicker, k.Receiver);
+        Kick(k.Kicker, pass);
+        var rotationSpeed = k.Kicker.RPGMovement.RotationSpeed;
+        k.Kicker.RPGMovement.RotationSpeed = 0f;
+        for (var i = 0; i < 89; i++)
+        {
+            k.Field.Run.Step();
+        }
+
+        Assert.Equal("RotateToFaceTarget", k.KickStep);
+
+        // He comes to face the target in the frame his 1.5 s run out.
+        Face(k.Kicker, pass.ToPosition);
+        k.Field.Run.Engine.Step(0.05f);
+
+        Assert.True(IsIn<ControlBallMainState>(k.Kicker));
+        Assert.Equal("RotateToFaceTarget", k.KickStep);
+        Assert.False(k.Kicker.Animator!.GetBool(PlayerAnimatorParameters.PassBall), "no pass clip is asked for");
+        k.Field.RunFor(1f);
+        Assert.True(k.ClipHasEnded);
+        Assert.Equal(0, k.Contacts);
+
+        k.Kicker.RPGMovement.RotationSpeed = rotationSpeed;
+        Kick(k.Kicker, k.Field.GroundPass(k.Kicker, k.Receiver));
+        k.Field.RunUntil("the next pass is kicked", _ => k.Launches > 0, timeout: 1f);
+        k.Field.RunFor(1f);
+        Assert.Equal(1, k.Launches);
+        Assert.Single(k.Told);
+        k.Field.Run.CheckNoErrors();
+    }
 }

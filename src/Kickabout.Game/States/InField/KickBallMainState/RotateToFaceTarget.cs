@@ -33,13 +33,13 @@ public sealed class RotateToFaceTarget : InFieldState
         waitTime -= Owner.Engine.Time.DeltaTime;
         if (waitTime <= 0f)
         {
+            // He has left the kick for the dribble: there is no facing left to check, and a change made now would
+            // walk the kick he no longer makes on into its clip, and let go of the ball he now dribbles.
             _toDribble.Fire();
-        }
-        else
-        {
-            Owner.PlaceBallInfronOfMe();
+            return;
         }
 
+        Owner.PlaceBallInfronOfMe();
         if (Owner.IsInfrontOfPlayer(_kickTarget, FacingAngle))
         {
             _toKick.Fire();
