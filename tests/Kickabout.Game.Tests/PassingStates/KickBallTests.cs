@@ -208,6 +208,53 @@ public sealed class KickBallTests
         }
     }
 
+    public static TheoryData<string> Exits => new() { "wait while turning", "wait in the clip", "tackled", "time-out", "recovered" };
+
+    /// <summary>
+    /// However a kick ends, the kicker no longer holds his team's ball nor the ball itself (unless he dribbles on), and
+    /// his events hold exactly what the state he went to hooks (the same as a direct visit to it).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void EveryWayOutOfAKickReleasesTheTeamsBallTheBallAndEveryHandler(string exit)
+    {
+        var k = new Kick(exit == "wait in the clip" || exit == "recovered" ? Vector3.UnitZ : -Vector3.UnitZ);
+        var machine = Machine(k.Kicker);
+        var expected = exit switch
+        {
+            "tackled" => typeof(TackledMainState),
+            "time-out" => typeof(ControlBallMainState),
+            "recovered" => typeof(GoToHomeMainState),
+            _ => typeof(WaitMainState),
+        };
+        ((Kickabout.Game.Framework.IChangeByKey)machine).ChangeState(expected);
+        var direct = HandlerCounts(k.Kicker);
+        machine.ChangeState<WaitMainState>();
+        ScenarioScene.PlaceBall(k.Field.Scene, k.Kicker.Position + (k.Kicker.Transform.Forward * 1.4f));
+
+        Kick(k.Kicker, k.Field.GroundPass(k.Kicker, k.Receiver));
+        k.Field.Run.Step();
+        switch (exit)
+        {
+            case "tackled": k.Kicker.Invoke_OnTackled(); break;
+            case "time-out":
+                k.Kicker.RPGMovement.RotationSpeed = 0f;
+                k.Field.RunUntil("the turn times out", _ => !IsIn<KickBallMainState>(k.Kicker), timeout: 2f);
+                break;
+            case "recovered":
+                k.Field.RunUntil("the kicker has recovered", _ => !IsIn<KickBallMainState>(k.Kicker), timeout: 3f);
+                break;
+            default: k.Kicker.Invoke_OnInstructedToWait(); break;
+        }
+
+        Assert.Equal(expected, machine.CurrentState!.GetType());
+        var dribbles = IsIn<ControlBallMainState>(k.Kicker);
+        Assert.True(k.Kicker.Team.ControllingPlayer is null || dribbles, "his team's ball is released");
+        Assert.True(k.Field.Ball.CurrentOwner is null || dribbles, "the ball is not left his");
+        Assert.True(!k.Field.Ball.RigidBody.IsKinematic || dribbles, "the ball is left to physics");
+        Assert.Equal(direct, HandlerCounts(k.Kicker));
+    }
+
     /// <summary>
     /// Turn after the time-out: a kicker whose turn times out in the very frame he comes to face his target has left
     /// the kick for the dribble; the kick's steps must not go on (no pass clip mid-dribble, the ball not let go

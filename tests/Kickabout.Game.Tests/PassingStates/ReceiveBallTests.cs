@@ -131,4 +131,50 @@ public sealed class ReceiveBallTests
         field.RunFor(0.5f);
         Assert.True(receiver.Position.X > 0.5f, "he has left the line to the arrival point");
     }
+
+    public static TheoryData<string> Exits => new() { "lost control", "wait", "tackled", "in reach", "given up" };
+
+    /// <summary>
+    /// However a receive ends, his team has no receiver any more, the ball is not left his unless he has taken it, and
+    /// his events hold exactly what the state he went to hooks (the same as a direct visit to it).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Exits))]
+    public void EveryWayOutOfAReceiveReleasesTheTeamsReceiverTheBallAndEveryHandler(string exit)
+    {
+        var (field, receiver) = Receiver();
+        var machine = Machine(receiver);
+        var expected = exit switch
+        {
+            "lost control" => typeof(GoToHomeMainState),
+            "wait" => typeof(WaitMainState),
+            "tackled" => typeof(TackledMainState),
+            "in reach" => typeof(ControlBallMainState),
+            _ => typeof(ChaseBallMainState),
+        };
+        ((Kickabout.Game.Framework.IChangeByKey)machine).ChangeState(expected);
+        var direct = HandlerCounts(receiver);
+        machine.ChangeState<WaitMainState>();
+        ScenarioScene.PlaceBall(field.Scene, new Vector3(25f, 0f, -30f));
+
+        Receive(receiver, 1f, new Vector3(0f, 0f, 6f));
+        switch (exit)
+        {
+            case "lost control": receiver.Invoke_OnTeamLostControl(); break;
+            case "wait": receiver.Invoke_OnInstructedToWait(); break;
+            case "tackled": receiver.Invoke_OnTackled(); break;
+            case "in reach":
+                ScenarioScene.PlaceBall(field.Scene, receiver.Position + new Vector3(0f, 0f, 1f));
+                field.Run.Step();
+                break;
+            default:
+                field.RunUntil("the pass is given up", _ => !IsIn<ReceiveBallMainState>(receiver), timeout: 8f);
+                break;
+        }
+
+        Assert.Equal(expected, machine.CurrentState!.GetType());
+        Assert.Null(receiver.Team.ReceivingPlayer);
+        Assert.True(field.Ball.CurrentOwner is null || IsIn<ControlBallMainState>(receiver), "the ball is not left his");
+        Assert.Equal(direct, HandlerCounts(receiver));
+    }
 }
