@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="PickOutThreatMainState"/>.</summary>
-public sealed class SteerToThreat : InFieldState
+/// <summary>A step of <see cref="PickOutThreatMainState"/>: the run to the point from which he marks his opponent.</summary>
+public sealed class SteerToThreat : SteerToAssignedPoint<WaitAtThreatPosition>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

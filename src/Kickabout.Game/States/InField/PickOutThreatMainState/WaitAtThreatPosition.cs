@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="PickOutThreatMainState"/>.</summary>
-public sealed class WaitAtThreatPosition : InFieldState
+/// <summary>A step of <see cref="PickOutThreatMainState"/>: at the marking point, facing the ball.</summary>
+public sealed class WaitAtThreatPosition : WaitAtAssignedPoint<SteerToThreat>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

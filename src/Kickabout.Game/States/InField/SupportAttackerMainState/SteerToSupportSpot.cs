@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="SupportAttackerMainState"/>.</summary>
-public sealed class SteerToSupportSpot : InFieldState
+/// <summary>A step of <see cref="SupportAttackerMainState"/>: the run to the claimed support spot.</summary>
+public sealed class SteerToSupportSpot : SteerToAssignedPoint<WaitAtSupportSpot>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="SupportAttackerMainState"/>.</summary>
-public sealed class WaitAtSupportSpot : InFieldState
+/// <summary>A step of <see cref="SupportAttackerMainState"/>: on the spot, facing the ball, ready for a pass.</summary>
+public sealed class WaitAtSupportSpot : WaitAtAssignedPoint<SteerToSupportSpot>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

@@ -15,5 +15,5 @@ public sealed class TakeCornerKickMainState : InFieldHState
     }
 
     protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("nothing sends a player here until the outfield states are played");
+        table.WaitsForOwner("no instruction sends a player here until the team plays set pieces");
 }
