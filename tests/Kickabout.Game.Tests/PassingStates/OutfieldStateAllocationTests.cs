@@ -46,7 +46,7 @@ public sealed class OutfieldStateAllocationTests
             spot.Position = new Vector3(-5f, 0f, -2f);
             ScenarioScene.PlaceBall(field.Scene, new Vector3(0f, 0f, -1.4f));
             Kick(kicker, field.GroundPass(kicker, receiver));
-            Support(supporter, kicker, spot);
+            SendToSupport(supporter, kicker, spot);
             Mark(marker, opponent);
         }
 

@@ -110,7 +110,7 @@ internal sealed class OutfieldStateRun
         Machine(receiver).ChangeState<ReceiveBallMainState>();
     }
 
-    public static void Support(Player supporter, Player controlling, SupportSpot spot)
+    public static void SendToSupport(Player supporter, Player controlling, SupportSpot spot)
     {
         var support = State<SupportAttackerMainState>(supporter);
         support.ControllingPlayer = controlling;

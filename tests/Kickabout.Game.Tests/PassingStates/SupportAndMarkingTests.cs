@@ -112,7 +112,7 @@ public sealed class SupportAndMarkingTests
         var direct = VisitDirectly(p, expectedState);
         machine.ChangeState<WaitMainState>();
 
-        Support(p.Player, p.Carrier, p.Spot);
+        SendToSupport(p.Player, p.Carrier, p.Spot);
         Assert.Same(p.Player, p.Spot.Owner);
         Assert.True(p.Spot.IsPickedOut(p.Carrier));
         Assert.False(p.Spot.IsPickedOut(p.Player));
@@ -177,7 +177,7 @@ public sealed class SupportAndMarkingTests
     public void ASupporterSentToAnotherSpotSwapsHisClaimAndRunsThereFromTheNextDecisionStep()
     {
         var p = new Pitch();
-        Support(p.Player, p.Carrier, p.Spot);
+        SendToSupport(p.Player, p.Carrier, p.Spot);
 
         p.Player.OnGoToSupportSpot!(p.Carrier, p.Other);
 
@@ -205,7 +205,7 @@ public sealed class SupportAndMarkingTests
         var p = new Pitch();
         var steering = p.Player.RPGMovement;
 
-        Support(p.Player, p.Carrier, p.Spot);
+        SendToSupport(p.Player, p.Carrier, p.Spot);
         Assert.Equal(0f, steering.Speed);
         p.Field.RunUntil("he sets off", _ => steering.Speed > 0f, timeout: p.Field.Period + p.Field.Frame);
         Assert.Equal(p.Player.ActualJogSpeed, steering.Speed);
@@ -226,7 +226,7 @@ public sealed class SupportAndMarkingTests
         // The next support starts at the speed and towards the spot the last one ended with.
         p.Player.Invoke_OnInstructedToWait();
         steering.Speed = 1f;
-        Support(p.Player, p.Carrier, p.Other);
+        SendToSupport(p.Player, p.Carrier, p.Other);
         Assert.Equal(p.Player.ActualJogSpeed, steering.Speed);
         p.Field.RunFor(p.Field.Period + p.Field.Frame);
         var heading = VectorMath.Normalize(steering.MovementDirection);
@@ -254,7 +254,7 @@ public sealed class SupportAndMarkingTests
                 break;
         }
 
-        Support(p.Player, p.Carrier, p.Spot);
+        SendToSupport(p.Player, p.Carrier, p.Spot);
 
         Assert.Equal(sprints, p.SupportRun.IsSprinting);
         Assert.Equal(sprints ? p.Player.ActualSprintSpeed : p.Player.ActualJogSpeed, p.SupportRun.SteeringSpeed);
