@@ -59,7 +59,7 @@ internal static class DesktopHost
             Raylib.SetWindowMinSize(320, 180);
             using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
             engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
-            entry.Start(engine);
+            entry.Start(engine, options);
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
             return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;
         }

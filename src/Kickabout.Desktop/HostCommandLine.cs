@@ -49,6 +49,7 @@ internal static class HostCommandLine
         "--frames" => "--frames needs a whole number from 1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture),
         "--seed" => "--seed needs a whole number from 0 to " + ulong.MaxValue.ToString(CultureInfo.InvariantCulture),
         DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
+        "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         _ => null,
     };
 
@@ -170,6 +171,21 @@ internal static class HostCommandLine
             Description = "Smooth edges with 4x multisampling (costs frame time on software rendering).",
         };
 
+        var control = new Option<string>("--control")
+        {
+            Description = "Which side the keyboard plays in a scene with two teams (openplay): home, or none for computer against computer.",
+            DefaultValueFactory = _ => LaunchOptions.NoControl,
+            HelpName = "SIDE",
+        };
+        control.Validators.Add(static r =>
+        {
+            var side = r.GetValueOrDefault<string>();
+            if (side is not (LaunchOptions.HomeControl or LaunchOptions.NoControl))
+            {
+                r.AddError(Needs("--control") + ", not '" + side + "'.");
+            }
+        });
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
@@ -183,6 +199,7 @@ internal static class HostCommandLine
             seed,
             dataDir,
             msaa,
+            control,
             verbose,
         };
 
@@ -195,7 +212,7 @@ internal static class HostCommandLine
                 n = LaunchOptions.DefaultScreenshotFrames;
             }
 
-            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose));
+            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose), r.GetValue(control)!);
         }
 
         root.SetAction(r =>

@@ -8,8 +8,18 @@ namespace Kickabout.Desktop;
 /// <param name="DataDir">The persistent-data folder given on the command line, or null for the default.</param>
 /// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
 /// <param name="Verbose">Print raylib's info lines too, not only its warnings and errors.</param>
-internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false)
+/// <param name="Control">Which side the keyboard plays in scenes with two teams: "none" (computer against computer) or "home".</param>
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl)
 {
+    /// <summary>Computer against computer.</summary>
+    public const string NoControl = "none";
+
+    /// <summary>The keyboard plays the home side.</summary>
+    public const string HomeControl = "home";
+
+    /// <summary>Whether the keyboard plays the home side.</summary>
+    public bool ControlsHome => Control == HomeControl;
+
     /// <summary>Frames a screenshot waits when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 30;
 

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game;
 using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Scenes.Demos.OpenPlay;
 using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Scenes;
 
@@ -20,6 +21,7 @@ internal static class SceneCatalog
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
+        new(OpenPlayScene.SceneName, "open play between two sides, the ball back on the centre spot when it leaves play (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
     ];
 
     public static SceneEntry? Find(string? name)
@@ -48,10 +50,14 @@ internal static class SceneCatalog
     }
 
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
-    public static Action<Engine.Engine> StartSingle(string name, Action<Engine.Engine> build) => engine =>
+    public static Action<Engine.Engine, LaunchOptions> StartSingle(string name, Action<Engine.Engine> build) =>
+        StartSingle(name, (engine, _) => build(engine));
+
+    /// <summary>A start for a scene made of one builder that reads the run's options.</summary>
+    public static Action<Engine.Engine, LaunchOptions> StartSingle(string name, Action<Engine.Engine, LaunchOptions> build) => (engine, options) =>
     {
         GameLayers.Register();
-        engine.Scenes.Register(name, build);
+        engine.Scenes.Register(name, e => build(e, options));
         engine.Scenes.LoadScene(name);
     };
 }

@@ -227,7 +227,7 @@ public static class LineupScene
         }
     }
 
-    private static (Camera Camera, CameraController Controller) SetUpCamera(GameOnSceneObjects match)
+    internal static (Camera Camera, CameraController Controller) SetUpCamera(GameOnSceneObjects match)
     {
         var camera = match.Camera;
         camera.FieldOfView = CameraFieldOfView;
