@@ -13,6 +13,9 @@ public sealed class PickOutThreatMainState : InFieldHState
         SetInitialState<SteerToThreat>();
     }
 
+    /// <summary>The opponent to mark, handed over before the change here.</summary>
+    public Player? Threat { get; set; }
+
     protected override void DeclareTransitions(TransitionTable<Player> table) =>
         table.WaitsForOwner("nothing sends a player here until the outfield states are played");
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework.Transitions;
 
@@ -11,6 +12,16 @@ public sealed class ReceiveBallMainState : InFieldHState
         AddState<SteerToReceiveTarget>();
         AddState<WaitForBallAtReceiveTarget>();
         SetInitialState<SteerToReceiveTarget>();
+    }
+
+    /// <summary>
+    /// The pass's arrival time and point, handed over by the state that hears the pass is coming, before it changes
+    /// here. The receiving run is not played yet, so nothing is kept.
+    /// </summary>
+    public void SetSteeringTarget(float ballTime, Vector3 position)
+    {
+        _ = ballTime;
+        _ = position;
     }
 
     protected override void DeclareTransitions(TransitionTable<Player> table) =>

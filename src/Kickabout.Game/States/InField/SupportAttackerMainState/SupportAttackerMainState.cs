@@ -13,6 +13,12 @@ public sealed class SupportAttackerMainState : InFieldHState
         SetInitialState<SteerToSupportSpot>();
     }
 
+    /// <summary>The team-mate with the ball, handed over before the change here.</summary>
+    public Player? ControllingPlayer { get; set; }
+
+    /// <summary>The support spot the team found for this player, handed over before the change here.</summary>
+    public SupportSpot? SupportSpot { get; set; }
+
     protected override void DeclareTransitions(TransitionTable<Player> table) =>
         table.WaitsForOwner("nothing sends a player here until the outfield states are played");
 }
