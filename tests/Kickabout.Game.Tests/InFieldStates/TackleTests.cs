@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kickabout.Game.Animation;
+using Kickabout.Game.Entities;
+using Kickabout.Game.States.InField;
+using static Kickabout.Game.Tests.InFieldStates.InFieldFixture;
+
+namespace Kickabout.Game.Tests.InFieldStates;
+
+/// <summary>Tackling and being tackled, as the clips time them.</summary>
+public sealed class TackleTests
+{
+    /// <summary>
+    /// A computer chaser closing on a dribbler of the other side: the tackle starts within tackling reach, the
+    /// dribbler is told at once and goes down, the tackler ends with the ball, and his side has it.
+    /// </summary>
+    [Fact]
+    public void AChaserTacklesTheOpposingDribblerAndAlwaysEndsWithTheBall()
+    {
+        var f = new InFieldFixture();
+        var dribbler = f.AddHome(0f, 0f);
+        var chaser = f.AddAway(0f, 8f);
+        f.Start();
+        f.PlaceBall(0f, 1.4f);
+        dribbler.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
+        chaser.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+
+        var started = f.RunUntil(() => Is<TackleMainState>(chaser), 3f, "the tackle");
+
+        Assert.True(Is<TackledMainState>(dribbler), "the holder is told he is tackled as the lunge starts");
+        Assert.Same(chaser, f.Ball.OwnerWithLastTouch);
+        Assert.Null(f.Pitch.HomeTeam.ControllingPlayer);
+        Assert.True(Vector3.Distance(chaser.Position, f.Ball.NormalizedPosition) <= chaser.BallTacklableDistance + chaser.Radius + 0.2f);
+
+        var won = f.RunUntil(() => Is<ControlBallMainState>(chaser), 3f, "the tackler's control of the ball");
+
+        Assert.InRange(won - started, FigureClipsTackleMinimum, 1.5f + 1f);
+        Assert.Same(chaser, f.Ball.CurrentOwner);
+        Assert.Same(chaser, f.Pitch.AwayTeam.ControllingPlayer);
+        Assert.True(f.Ball.RigidBody.IsKinematic);
+        f.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheTackledPlayersBarRunsDownOverThreeSecondsThenHeGetsUpAndGoesHome()
+    {
+        var f = new InFieldFixture();
+        var victim = f.AddHome(0f, 0f);
+        f.AddAway(0f, 10f);
+        f.Start();
+        var meter = victim.PlayerHealthInfoWidget!.Meter!;
+
+        victim.InFieldPlayerFSM!.ChangeState<TackledMainState>();
+        Assert.True(victim.PlayerHealthInfoWidget.Root!.ActiveSelf);
+        f.Step();
+        Assert.True(meter.FillAmount > 0.99f, "the bar starts full");
+        f.RunFor(1.5f);
+        Assert.InRange(meter.FillAmount, 0.45f, 0.55f);
+        Assert.True(Is<TackledMainState>(victim));
+
+        var home = f.RunUntil(() => Is<GoToHomeMainState>(victim), 4f, "getting up and going home");
+
+        Assert.InRange(home, 3f + 1f, 3f + 2f);
+        Assert.False(victim.PlayerHealthInfoWidget.Root!.ActiveSelf);
+        f.AssertNoErrors();
+    }
+
+    /// <summary>Tackler and victim hear no instruction until their clips are over, the team's wait included.</summary>
+    [Fact]
+    public void TacklerAndVictimIgnoreEveryInstructionUntilTheirClipsEnd()
+    {
+        var f = new InFieldFixture();
+        var victim = f.AddHome(0f, 0f);
+        var tackler = f.AddAway(0f, 2f);
+        f.Start();
+        f.PlaceBall(0f, 1.4f);
+        victim.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
+        tackler.InFieldPlayerFSM!.ChangeState<TackleMainState>();
+        Assert.True(Is<TackledMainState>(victim));
+
+        f.RunFor(
+            1.2f,
+            () =>
+            {
+                foreach (var p in new[] { victim, tackler })
+                {
+                    p.Invoke_OnInstructedToWait();
+                    p.Invoke_OnInstructedGoToHome();
+                    p.Invoke_OnBecameTheClosestPlayerToBall();
+                    p.Invoke_OnTackled();
+                }
+
+                return Is<TackledMainState>(victim) && (Is<TackleMainState>(tackler) || Is<ControlBallMainState>(tackler));
+            },
+            "tackler and victim stay in their states");
+    }
+
+    /// <summary>
+    /// The team moves a tackled player on directly (sent home after a throw-in) before he has got up; when his
+    /// getting-up clip ends later he is chasing, and the clip's end must not pull him back home.
+    /// </summary>
+    [Fact]
+    public void ATackledPlayerTheTeamMovedOnIsNotPulledOutOfHisNextStateByALateGetUp()
+    {
+        var f = new InFieldFixture();
+        var victim = f.AddHome(0f, 0f);
+        f.AddAway(20f, 20f);
+        f.Start();
+        f.PlaceBall(-25f, 30f);
+        var animator = victim.Animator!;
+
+        victim.InFieldPlayerFSM!.ChangeState<TackledMainState>();
+        f.RunFor(1f);
+        victim.InFieldPlayerFSM.ChangeState<GoToHomeMainState>();
+        victim.Invoke_OnBecameTheClosestPlayerToBall();
+        Assert.True(Is<ChaseBallMainState>(victim));
+
+        var gotUp = false;
+        f.RunFor(
+            PlayerAnimatorControllers.LieWatchdog + 1.5f,
+            () =>
+            {
+                gotUp |= animator.IsInState(PlayerAnimatorLayers.Base, PlayerAnimatorStates.TackledGetUp);
+                return !Is<GoToHomeMainState>(victim);
+            },
+            "the chaser is not sent home by his old get-up");
+
+        Assert.True(gotUp, "the getting-up clip played while he chased");
+        Assert.False(animator.IsInState(PlayerAnimatorLayers.Base, PlayerAnimatorStates.TackledGetUp), "and it has ended");
+        f.AssertNoErrors();
+    }
+
+    // The quickest tackle: the finishing clip and the 0.1 s after it.
+    private const float FigureClipsTackleMinimum = Kickabout.Game.Figures.FigureClips.TackleFinishLength + 0.1f;
+}
