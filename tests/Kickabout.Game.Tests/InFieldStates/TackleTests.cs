@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kickabout.Engine.Physics;
 using Kickabout.Game.Animation;
 using Kickabout.Game.Entities;
 using Kickabout.Game.States.InField;
@@ -33,7 +34,7 @@ public sealed class TackleTests
 
         var won = f.RunUntil(() => Is<ControlBallMainState>(chaser), 3f, "the tackler's control of the ball");
 
-        Assert.InRange(won - started, FigureClipsTackleMinimum, 1.5f + 1f);
+        Assert.InRange(won - started, FigureClipsTackleMinimum, TackleMainState.MaxLungeTime + 1f);
         Assert.Same(chaser, f.Ball.CurrentOwner);
         Assert.Same(chaser, f.Pitch.AwayTeam.ControllingPlayer);
         Assert.True(f.Ball.RigidBody.IsKinematic);
@@ -92,6 +93,34 @@ public sealed class TackleTests
                 return Is<TackledMainState>(victim) && (Is<TackleMainState>(tackler) || Is<ControlBallMainState>(tackler));
             },
             "tackler and victim stay in their states");
+    }
+
+    /// <summary>
+    /// A tackler whose slide is stopped short of 3 units (a post, here) stops lunging after 1.5 s and ends the
+    /// tackle as if he had arrived, instead of pushing on until his clip gives up.
+    /// </summary>
+    [Fact]
+    public void ATacklerBlockedByAPostStopsLungingAfterOneAndAHalfSecondsAndEndsTheTackle()
+    {
+        var f = new InFieldFixture();
+        var tackler = f.AddAway(0f, 0f, yawDegrees: 0f);
+        f.AddHome(10f, 10f);
+        var post = new Kickabout.Engine.SceneObject(f.Engine, "Post");
+        post.Transform.Position = new Vector3(0f, 1f, 1.2f);
+        post.AddComponent<BoxCollider>(b => b.Size = new Vector3(2f, 2f, 0.3f));
+        f.Start();
+        f.PlaceBall(0f, 2.5f);
+
+        tackler.InFieldPlayerFSM!.ChangeState<TackleMainState>();
+        f.RunFor(TackleMainState.MaxLungeTime - 0.1f);
+        Assert.True(tackler.RPGMovement.Steer, "he is still lunging");
+        Assert.True(Vector3.Distance(tackler.Position, Vector3.Zero) < 1.5f, "the post holds him");
+        f.RunFor(0.1f + (2f * Frame));
+
+        Assert.False(tackler.RPGMovement.Steer, "he stopped lunging at 1.5 s");
+        var won = f.RunUntil(() => Is<ControlBallMainState>(tackler), 1.5f, "the end of the tackle");
+        Assert.True(won < 2.4f, "the tackle ended after the finishing clip, not when the slide gave up");
+        f.AssertNoErrors();
     }
 
     /// <summary>

@@ -7,17 +7,21 @@ namespace Kickabout.Game.States.InField;
 
 /// <summary>
 /// The outfield player lunges at the ball an opponent holds and takes it off him: the holder is told he is tackled
-/// as the lunge starts, and the tackle always wins the ball. After 3 units of slide the tackler stops, trapping the
-/// ball if it is in reach; when the finishing clip has played and 0.1 s more has passed, he has the ball. He hears
-/// no instruction meanwhile.
+/// as the lunge starts, and the tackle always wins the ball. After 3 units of slide (or 1.5 s, when a post, the net
+/// or a standing player blocks him short of them) the tackler stops, trapping the ball if it is in reach; when the
+/// finishing clip has played and 0.1 s more has passed, he has the ball. He hears no instruction meanwhile.
 /// </summary>
 public sealed class TackleMainState : InFieldState
 {
+    /// <summary>The longest a lunge runs before it ends where it is (about twice the slowest 3-unit run).</summary>
+    public const float MaxLungeTime = 1.5f;
+
     private bool _hasReachedTarget;
     private bool _hasExitedFinishTackleState;
     private bool _isTackleSuccessful;
     private readonly float _maxTravelDistance = 3f;
     private float _waitTime;
+    private float _lungeTime;
     private Vector3 _playerStartPosition;
     private Vector3 _target;
     private FinishTackleAnimBehaviour? _finishTackleAnimBehaviour;
@@ -40,7 +44,9 @@ public sealed class TackleMainState : InFieldState
             player.PlaceBallInfronOfMe();
         }
 
-        if (!_hasReachedTarget && Vector3.Distance(player.Position, _playerStartPosition) >= _maxTravelDistance)
+        _lungeTime += dt;
+        if (!_hasReachedTarget
+            && (Vector3.Distance(player.Position, _playerStartPosition) >= _maxTravelDistance || _lungeTime >= MaxLungeTime))
         {
             _hasReachedTarget = true;
             if (player.IsBallWithinControllableDistance())
@@ -84,6 +90,7 @@ public sealed class TackleMainState : InFieldState
         var player = Owner;
         var ball = InFieldScene.Ball;
         _waitTime = 0.1f;
+        _lungeTime = 0f;
         _hasReachedTarget = false;
         _hasExitedFinishTackleState = false;
         _isTackleSuccessful = true;
