@@ -8,9 +8,10 @@ namespace Kickabout.Game.States.InField;
 
 /// <summary>
 /// The computer's chaser. Every frame: he tackles an opponent who has the ball within his own reach once it is
-/// within tackling reach, or takes a free ball within control reach and below his height. He runs at where the ball (or its holder) will be after half the time
-/// he needs to get there at a jog, sprinting unless he is already goal-side of the ball. A change of state made here
-/// does not end the frame: a tackle begun here lunges at this frame's chase point at this frame's speed.
+/// within tackling reach, or takes a free ball within control reach and below his height; he never tackles a
+/// team-mate on the ball nor takes it off him. He runs at where the ball (or its holder) will be after half the
+/// time he needs to get there at a jog, sprinting unless he is already goal-side of the ball. A change of state made
+/// here does not end the frame: a tackle begun here lunges at this frame's chase point at this frame's speed.
 /// </summary>
 public sealed class AutomaticChase : InFieldState
 {
@@ -39,14 +40,17 @@ public sealed class AutomaticChase : InFieldState
         var ball = InFieldScene.Ball;
         var holder = ball.CurrentOwner;
 
-        // 1. The ball within reach: tackle its holder or take it.
-        if (holder is not null && holder.IsBallWithinControllableDistance() && player.IsBallTacklable())
+        // 1. The ball within reach: tackle its holder or take it. A team-mate on the ball is left alone.
+        if (!IsTeamMate(player, holder))
         {
-            _toTackle.Fire();
-        }
-        else if (player.IsBallContrallable())
-        {
-            _toControlBall.Fire();
+            if (holder is not null && holder.IsBallWithinControllableDistance() && player.IsBallTacklable())
+            {
+                _toTackle.Fire();
+            }
+            else if (player.IsBallContrallable())
+            {
+                _toControlBall.Fire();
+            }
         }
 
         // 2–5. Aim at where the ball, or its holder, will be after half his own time to it at a jog.
@@ -116,4 +120,8 @@ public sealed class AutomaticChase : InFieldState
         movement.SetTrackingOff();
         Owner.Animator?.SetFloat(PlayerAnimatorParameters.Forward, 0f);
     }
+
+    /// <summary>Whether the ball's holder is another player of the chaser's own side.</summary>
+    internal static bool IsTeamMate(Player chaser, Player? holder) =>
+        holder is not null && holder != chaser && holder.Team == chaser.Team;
 }

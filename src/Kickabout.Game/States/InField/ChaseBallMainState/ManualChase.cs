@@ -8,7 +8,8 @@ namespace Kickabout.Game.States.InField;
 /// <summary>
 /// The user's chaser, read from the controls every frame. With the stick he runs the way he faces while turning
 /// towards the stick; at rest he stops. Holding "ShortPass/Press" sends him straight at the ball on his own until it
-/// is released. He takes the ball, or tackles an opponent who has it, by control distance alone (no height test).
+/// is released. He takes the ball, or tackles an opponent who has it, by control distance alone (no height test),
+/// and never takes it off a team-mate.
 /// </summary>
 public sealed class ManualChase : InFieldState
 {
@@ -113,6 +114,11 @@ public sealed class ManualChase : InFieldState
     {
         var player = Owner;
         var holder = InFieldScene.Ball.CurrentOwner;
+        if (AutomaticChase.IsTeamMate(player, holder))
+        {
+            return;
+        }
+
         if (holder is not null && holder.IsBallWithinControllableDistance() && player.IsBallWithinControllableDistance())
         {
             _toTackle.Fire();
