@@ -41,6 +41,43 @@ public sealed class TackleTests
         f.AssertNoErrors();
     }
 
+    /// <summary>
+    /// The dribbler carries the ball at the very edge of his reach: an opponent who reaches it tackles him, whatever
+    /// way the dribbler faces and wherever he stands, and never just takes the ball from under him. (The dribbler is
+    /// the user's, standing still with the stick at rest, so that he faces the way he was put.)
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(17f)]
+    [InlineData(33f)]
+    [InlineData(71f)]
+    [InlineData(123f)]
+    [InlineData(200f)]
+    [InlineData(251f)]
+    [InlineData(290f)]
+    [InlineData(337f)]
+    public void AnOpponentReachingTheDribblersBallTacklesHimWhicheverWayHeFaces(float yaw)
+    {
+        var f = new InFieldFixture();
+        var dribbler = f.AddHome(3.7f, -6.3f, yawDegrees: yaw);
+        var facing = Kickabout.Engine.QuaternionMath.Euler(0f, yaw, 0f);
+        var ahead = Vector3.Transform(Vector3.UnitZ, facing);
+        var side = Vector3.Transform(Vector3.UnitX, facing);
+        var at = dribbler.Position + (ahead * 1.4f) + (side * 1.3f);
+        var chaser = f.AddAway(at.X, at.Z);
+        dribbler.IsUserControlled = true;
+        f.Start();
+        f.Ball.NormalizedPosition = dribbler.Position + (ahead * 1.4f);
+        dribbler.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
+        f.Step();
+
+        chaser.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+        f.Step();
+
+        Assert.True(Is<TackleMainState>(chaser), "the chaser is in " + StateOf(chaser));
+        Assert.True(Is<TackledMainState>(dribbler));
+    }
+
     [Fact]
     public void TheTackledPlayersBarRunsDownOverThreeSecondsThenHeGetsUpAndGoesHome()
     {

@@ -15,6 +15,9 @@ namespace Kickabout.Game.States.InField;
 /// </summary>
 public sealed class AutomaticChase : InFieldState
 {
+    /// <summary>The grace on the holder's reach, in metres (see <see cref="HasTheBallWithinReach"/>).</summary>
+    public const float ReachGrace = 1e-3f;
+
     private bool _isBewteenBallAndTeamGoal;
     private bool _shouldSprint;
     private float _distance;
@@ -43,7 +46,7 @@ public sealed class AutomaticChase : InFieldState
         // 1. The ball within reach: tackle its holder or take it. A team-mate on the ball is left alone.
         if (!IsTeamMate(player, holder))
         {
-            if (holder is not null && holder.IsBallWithinControllableDistance() && player.IsBallTacklable())
+            if (holder is not null && HasTheBallWithinReach(holder) && player.IsBallTacklable())
             {
                 _toTackle.Fire();
             }
@@ -120,6 +123,14 @@ public sealed class AutomaticChase : InFieldState
         movement.SetTrackingOff();
         Owner.Animator?.SetFloat(PlayerAnimatorParameters.Forward, 0f);
     }
+
+    /// <summary>
+    /// Whether the ball's holder has it within his control reach. A dribbler carries the ball at the very edge of his
+    /// reach, where rounding alone would put it in or out of it; a millimetre's grace keeps it his, so an opponent
+    /// who gets to it tackles him rather than taking it from under his feet.
+    /// </summary>
+    internal static bool HasTheBallWithinReach(Player holder) =>
+        Vector3.Distance(holder.Position, InFieldScene.Ball.NormalizedPosition) <= holder.BallContrallableDistance + holder.Radius + ReachGrace;
 
     /// <summary>Whether the ball's holder is another player of the chaser's own side.</summary>
     internal static bool IsTeamMate(Player chaser, Player? holder) =>

@@ -119,7 +119,7 @@ public sealed class ManualChase : InFieldState
             return;
         }
 
-        if (holder is not null && holder.IsBallWithinControllableDistance() && player.IsBallWithinControllableDistance())
+        if (holder is not null && AutomaticChase.HasTheBallWithinReach(holder) && player.IsBallWithinControllableDistance())
         {
             _toTackle.Fire();
         }
