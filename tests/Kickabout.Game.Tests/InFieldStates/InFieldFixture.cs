@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Reflection;
 using Kickabout.Engine;
+using Kickabout.Game.Animation;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework;
 using Kickabout.Game.Scenes;
@@ -10,8 +12,9 @@ namespace Kickabout.Game.Tests.InFieldStates;
 
 /// <summary>
 /// A small headless pitch (ball on the ground, both goals, both teams) with whole footballers as the match builds
-/// them: capsule, steering, machine, animated figure with the tackle clips, widgets. Each player has a home point of
-/// his own where he is put. Stepped at 1/60 s; every player starts in his first state and is sent to wait.
+/// them: capsule, steering, machine, animated figure with the tackle clips, widgets (or, without figures, the bare
+/// player: no clips, so nothing but the states draws random numbers). Each player has a home point of his own where
+/// he is put. Stepped at 1/60 s; every player starts in his first state and is sent to wait.
 /// </summary>
 internal sealed class InFieldFixture
 {
@@ -20,9 +23,11 @@ internal sealed class InFieldFixture
     private readonly SceneObject _homeRoot;
     private readonly SceneObject _awayRoot;
     private readonly SceneObject _homes;
+    private readonly bool _figures;
 
-    public InFieldFixture(ulong seed = 7)
+    public InFieldFixture(ulong seed = 7, bool figures = true)
     {
+        _figures = figures;
         Pitch = new PlayerFixture(seed, withGround: true);
         _homeRoot = Root("HomePlayers");
         _awayRoot = Root("AwayPlayers");
@@ -54,6 +59,15 @@ internal sealed class InFieldFixture
         var position = new Vector3(x, 0f, z);
         var yaw = yawDegrees ?? (home ? 0f : 180f);
         var name = (home ? "Home" : "Away") + list.Count;
+        if (!_figures)
+        {
+            var bare = Pitch.AddPlayer(home, position, type, yaw, setup);
+            var bareHome = new SceneObject(name + "Home", _homes.Transform).Transform;
+            bareHome.Position = position;
+            bare.HomePosition = bareHome;
+            return bare;
+        }
+
         var player = LineupScenePlayerBuilder.Build(
             (home ? _homeRoot : _awayRoot).Transform,
             name,
@@ -180,7 +194,57 @@ internal sealed class InFieldFixture
         throw new InvalidOperationException(typeof(TState).Name + " is not in the machine.");
     }
 
+    /// <summary>
+    /// Every player's events hold the game's handlers of his current states only (at every depth, as their tables
+    /// say), and each tackle clip's end is heard once. Handlers a test added itself are not counted.
+    /// </summary>
+    public void AssertOnlyCurrentStatesListen()
+    {
+        foreach (var player in Home.Concat(Away))
+        {
+            var expected = new Dictionary<string, int>(StringComparer.Ordinal);
+            IFSM? machine = player.InFieldPlayerFSM;
+            while (machine?.CurrentState is { } state)
+            {
+                if (state is ITableState table)
+                {
+                    foreach (var line in table.DescribeTransitions())
+                    {
+                        if (line.Event is not null && line.Source == "owner")
+                        {
+                            expected[line.Event] = expected.GetValueOrDefault(line.Event) + 1;
+                        }
+                    }
+                }
+
+                machine = state as IFSM;
+            }
+
+            foreach (var field in typeof(Player).GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (!typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    continue;
+                }
+
+                var handlers = GameHandlers((Delegate?)field.GetValue(player));
+                Assert.True(
+                    expected.GetValueOrDefault(field.Name) == handlers,
+                    player.Name + " in " + StateOf(player) + ": " + field.Name + " has " + handlers + " handlers of the game, expected " + expected.GetValueOrDefault(field.Name));
+            }
+
+            if (player.Animator is { } animator)
+            {
+                Assert.Equal(1, GameHandlers(animator.GetBehaviour<FinishTackleAnimBehaviour>()!.OnExit));
+                Assert.Equal(1, GameHandlers(animator.GetBehaviour<FinishTackledAnimBehaviour>()!.OnExit));
+            }
+        }
+    }
+
     public void AssertNoErrors() => Assert.True(Sink.ErrorCount == 0, string.Join('\n', Sink.Messages(LogLevel.Error)));
+
+    private static int GameHandlers(Delegate? handlers) =>
+        handlers?.GetInvocationList().Count(h => h.Method.DeclaringType?.Assembly == typeof(Player).Assembly) ?? 0;
 
     private SceneObject Root(string name)
     {
