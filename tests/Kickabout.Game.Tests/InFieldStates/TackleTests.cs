@@ -78,6 +78,29 @@ public sealed class TackleTests
         Assert.True(Is<TackledMainState>(dribbler));
     }
 
+    /// <summary>
+    /// During a tackle the ball is nobody's (the victim let go of it; the tackler takes it only when his clip ends),
+    /// so a team-mate of the victim whom his team sends after the loose ball may take it meanwhile; the tackler
+    /// then takes it too, and both end on the ball. Left open for now: which of them should have it is a rule of
+    /// play still to be decided (see the note with this change).
+    /// </summary>
+    [Fact(Skip = "open: a team-mate of the victim who picks the ball up during a tackle is left on it with the tackler")]
+    public void AMateWhoPicksUpTheBallDuringATackleIsNotLeftOnItWithTheTackler()
+    {
+        var f = new InFieldFixture();
+        var victim = f.AddHome(0f, 0f);
+        var mate = f.AddHome(-3f, 4f);
+        var tackler = f.AddAway(0f, 4f);
+        f.Start();
+        f.PlaceBall(0f, 1.4f);
+        victim.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
+        tackler.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+        f.RunUntil(() => Is<TackleMainState>(tackler), 1f, "the tackle");
+        mate.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+
+        f.RunFor(3f, () => !(Is<ControlBallMainState>(mate) && Is<ControlBallMainState>(tackler)), "one player on the ball");
+    }
+
     [Fact]
     public void TheTackledPlayersBarRunsDownOverThreeSecondsThenHeGetsUpAndGoesHome()
     {
