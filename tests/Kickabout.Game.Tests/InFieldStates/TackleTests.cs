@@ -82,7 +82,7 @@ public sealed class TackleTests
     /// During a tackle the ball is nobody's (the victim let go of it; the tackler takes it only when his clip ends),
     /// so a team-mate of the victim whom his team sends after the loose ball may take it meanwhile; the tackler
     /// then takes it too, and both end on the ball. Left open for now: which of them should have it is a rule of
-    /// play still to be decided (see the note with this change).
+    /// play still to be decided.
     /// </summary>
     [Fact(Skip = "open: a team-mate of the victim who picks the ball up during a tackle is left on it with the tackler")]
     public void AMateWhoPicksUpTheBallDuringATackleIsNotLeftOnItWithTheTackler()
