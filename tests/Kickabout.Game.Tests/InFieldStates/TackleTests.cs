@@ -19,7 +19,7 @@ public sealed class TackleTests
     {
         var f = new InFieldFixture();
         var dribbler = f.AddHome(0f, 0f);
-        var chaser = f.AddAway(0f, 8f);
+        var chaser = f.AddAway(3f, 8f);
         f.Start();
         f.PlaceBall(0f, 1.4f);
         dribbler.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
@@ -27,6 +27,14 @@ public sealed class TackleTests
 
         var started = f.RunUntil(() => Is<TackleMainState>(chaser), 3f, "the tackle");
 
+        // The chase's frame went on after the change: the lunge goes at the chase point, at the chase's speed.
+        var chase = State<AutomaticChase>(chaser);
+        var lunge = chaser.RPGMovement;
+        Assert.Equal(chase.ShouldSprint ? chaser.ActualSprintSpeed : chaser.ActualJogSpeed, lunge.Speed);
+        var toChasePoint = chase.SteeringTarget - chaser.Position;
+        toChasePoint.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(lunge.MovementDirection), Vector3.Normalize(toChasePoint)) > 0.9999f, "the lunge goes at the chase point");
+        Assert.True(lunge.Steer && lunge.Track);
         Assert.True(Is<TackledMainState>(dribbler), "the holder is told he is tackled as the lunge starts");
         Assert.Same(chaser, f.Ball.OwnerWithLastTouch);
         Assert.Null(f.Pitch.HomeTeam.ControllingPlayer);
@@ -39,6 +47,7 @@ public sealed class TackleTests
         Assert.Same(chaser, f.Pitch.AwayTeam.ControllingPlayer);
         Assert.True(f.Ball.RigidBody.IsKinematic);
         f.AssertNoErrors();
+        f.AssertOnlyCurrentStatesListen();
     }
 
     /// <summary>
