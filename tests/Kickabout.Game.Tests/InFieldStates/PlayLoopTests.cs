@@ -1,3 +1,4 @@
+using Kickabout.Game.Entities;
 using Kickabout.Game.States.InField;
 using Kickabout.Game.Tests.Players;
 using static Kickabout.Game.Tests.InFieldStates.InFieldFixture;
@@ -10,6 +11,7 @@ namespace Kickabout.Game.Tests.InFieldStates;
 /// </summary>
 public sealed class PlayLoopTests
 {
+    // The runtime's own work may show in a frame or two; garbage made by a state shows at every visit.
     private const int MaxAllocatingFrames = 3;
 
     [Theory]
@@ -26,15 +28,27 @@ public sealed class PlayLoopTests
         f.PlaceBall(0f, -28.6f);
         a.InFieldPlayerFSM!.ChangeState<ControlBallMainState>();
 
+        // A first round, in which each player visits every state once (a table's first visit sizes its lists),
+        // then the round that is measured.
+        Play(f, a, b, 20f, measure: false);
+        var (tackles, allocatingFrames, frames) = Play(f, a, b, 14f, measure: true);
+
+        Assert.True(tackles >= 2, tackles + " tackles");
+        Assert.True(allocatingFrames <= MaxAllocatingFrames, allocatingFrames + " of " + frames + " frames allocated");
+        f.AssertNoErrors();
+        f.AssertOnlyCurrentStatesListen();
+    }
+
+    private static (int Tackles, int AllocatingFrames, int Frames) Play(InFieldFixture f, Player a, Player b, float seconds, bool measure)
+    {
         var tackles = 0;
         var wasTackling = false;
         var allocatingFrames = 0;
         var frames = 0;
-        f.RunFor(1f);
-        var end = f.Time + 14f;
+        var end = f.Time + seconds;
         while (f.Time < end)
         {
-            // The side without the ball sends its first outfield player after it, when he is free.
+            // The side without the ball sends its player after it, when he is free.
             foreach (var chaser in new[] { a, b })
             {
                 var other = chaser == a ? b : a;
@@ -46,7 +60,7 @@ public sealed class PlayLoopTests
 
             var before = GC.GetAllocatedBytesForCurrentThread();
             f.Step();
-            if (GC.GetAllocatedBytesForCurrentThread() != before)
+            if (measure && GC.GetAllocatedBytesForCurrentThread() != before)
             {
                 allocatingFrames++;
             }
@@ -59,10 +73,7 @@ public sealed class PlayLoopTests
             Assert.True(float.IsFinite(a.Position.X) && float.IsFinite(b.Position.Z) && float.IsFinite(f.Ball.Position.Y), "no NaN");
         }
 
-        Assert.True(tackles >= 2, tackles + " tackles");
-        Assert.True(allocatingFrames <= MaxAllocatingFrames, allocatingFrames + " of " + frames + " frames allocated");
-        f.AssertNoErrors();
-        f.AssertOnlyCurrentStatesListen();
+        return (tackles, allocatingFrames, frames);
     }
 
     /// <summary>A player taken through every state of his own here, and back to his pause, listens to what the pause hears and nothing else.</summary>
