@@ -38,7 +38,8 @@ public class MachineWalkTests
         var wait = init.Transitions!.First(t => t.Event is not null);
         Assert.Equal("OnInstructedToWait", wait.Event);
         Assert.Equal("owner", wait.Source);
-        Assert.Equal("Instance_OnInstructedToWait", wait.Detail);
+        Assert.True(wait.TargetsMainState);
+        Assert.Equal("WaitMainState", wait.Target?.Name);
     }
 
     public static TheoryData<Type, string> Broken => new()
