@@ -9,12 +9,12 @@ namespace Kickabout.Game.States.InField;
 /// </summary>
 internal static class InFieldControls
 {
-    public const string Horizontal = "Horizontal";
-    public const string Vertical = "Vertical";
-    public const string Sprint = "Sprint";
-    public const string ShortPassPress = "ShortPass/Press";
-    public const string LongPass = "LongPass";
-    public const string Shoot = "Shoot";
+    public const string Horizontal = TouchControls.Horizontal;
+    public const string Vertical = TouchControls.Vertical;
+    public const string Sprint = TouchControls.Sprint;
+    public const string ShortPassPress = TouchControls.ShortPass;
+    public const string LongPass = TouchControls.LongPass;
+    public const string Shoot = TouchControls.Shoot;
 
     /// <summary>
     /// The stick as a direction on the pitch, (−v, 0, h): up and down the screen run along the pitch's x axis
