@@ -89,16 +89,18 @@ public sealed class TackleTests
 
     /// <summary>
     /// During a tackle the ball is nobody's (the victim let go of it; the tackler takes it only when his clip ends),
-    /// so a team-mate of the victim whom his team sends after the loose ball may take it meanwhile; the tackler
-    /// then takes it too, and both end on the ball. Left open for now: which of them should have it is a rule of
-    /// play still to be decided.
+    /// so a team-mate of the victim whom his team sends after the loose ball may take it meanwhile. The tackle still
+    /// wins the ball: when it ends, whoever of the other side has picked the ball up is tackled off it, and exactly
+    /// one player is on the ball. A team-mate of the tackler who has it keeps it, and the tackler goes home.
     /// </summary>
-    [Fact(Skip = "open: a team-mate of the victim who picks the ball up during a tackle is left on it with the tackler")]
-    public void AMateWhoPicksUpTheBallDuringATackleIsNotLeftOnItWithTheTackler()
+    [Theory]
+    [InlineData("the victim's team-mate")]
+    [InlineData("the tackler's team-mate")]
+    public void ABallPickedUpDuringATackleLeavesOnePlayerOnIt(string who)
     {
         var f = new InFieldFixture();
         var victim = f.AddHome(0f, 0f);
-        var mate = f.AddHome(-3f, 4f);
+        var mate = who == "the victim's team-mate" ? f.AddHome(-3f, 4f) : f.AddAway(-3f, 4f);
         var tackler = f.AddAway(0f, 4f);
         f.Start();
         f.PlaceBall(0f, 1.4f);
@@ -106,8 +108,23 @@ public sealed class TackleTests
         tackler.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
         f.RunUntil(() => Is<TackleMainState>(tackler), 1f, "the tackle");
         mate.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+        f.RunUntil(() => Is<ControlBallMainState>(mate), 2f, "the mate picking the loose ball up");
 
         f.RunFor(3f, () => !(Is<ControlBallMainState>(mate) && Is<ControlBallMainState>(tackler)), "one player on the ball");
+        f.RunUntil(() => !Is<TackleMainState>(tackler), 3f, "the tackle's end");
+        if (who == "the victim's team-mate")
+        {
+            Assert.True(Is<ControlBallMainState>(tackler));
+            Assert.True(Is<TackledMainState>(mate));
+            Assert.Same(tackler, f.Ball.CurrentOwner);
+        }
+        else
+        {
+            Assert.True(Is<GoToHomeMainState>(tackler));
+            Assert.Same(mate, f.Ball.CurrentOwner);
+        }
+
+        f.AssertNoErrors();
     }
 
     [Fact]

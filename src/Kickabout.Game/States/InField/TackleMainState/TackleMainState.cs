@@ -9,7 +9,8 @@ namespace Kickabout.Game.States.InField;
 /// The outfield player lunges at the ball an opponent holds and takes it off him: the holder is told he is tackled
 /// as the lunge starts, and the tackle always wins the ball. After 3 units of slide (or 1.5 s, when a post, the net
 /// or a standing player blocks him short of them) the tackler stops, trapping the ball if it is in reach; when the
-/// finishing clip has played and 0.1 s more has passed, he has the ball. He hears no instruction meanwhile.
+/// finishing clip has played and 0.1 s more has passed, he has the ball, from whoever of the other side picked it up
+/// in the meantime. He hears no instruction meanwhile.
 /// </summary>
 public sealed class TackleMainState : InFieldState
 {
@@ -27,6 +28,8 @@ public sealed class TackleMainState : InFieldState
     private FinishTackleAnimBehaviour? _finishTackleAnimBehaviour;
     private Action _onFinishTackleExit = null!;
     private Transition _toControlBall = null!;
+    private Transition _toHome = null!;
+    private Transition _toChase = null!;
 
     /// <summary>Whether this tackle wins the ball: always.</summary>
     public bool IsTackleSuccessful => _isTackleSuccessful;
@@ -65,14 +68,55 @@ public sealed class TackleMainState : InFieldState
             _waitTime -= dt;
             if (_waitTime <= 0f)
             {
-                player.Invoke_OnControlBall();
-                _toControlBall.Fire();
+                Finish(player, ball);
             }
         }
     }
 
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
+    protected override void DeclareTransitions(TransitionTable<Player> table)
+    {
         _toControlBall = table.When("the finishing clip has played and 0.1 s more has passed").ToMainState<ControlBallMainState>();
+        _toHome = table.When("a team-mate has the ball, or an opponent is already kicking it").ToMainState<GoToHomeMainState>();
+        _toChase = table.When("the ball got away from him during the tackle").ToMainState<ChaseBallMainState>();
+    }
+
+    /// <summary>
+    /// The tackle wins the ball. During it the ball was nobody's, so someone may have picked it up meanwhile: an
+    /// opponent who has it at his feet (dribbling, or turning to kick) is tackled off it, so that one player only is
+    /// ever on the ball; an opponent already kicking it, or a team-mate who has it, keeps it, and the tackler goes home.
+    /// A ball that got away from him beyond tackling reach (kicked off meanwhile) is chased rather than pulled back to
+    /// his feet.
+    /// </summary>
+    private void Finish(Player player, Ball ball)
+    {
+        var holder = ball.CurrentOwner is { } owner && owner != player ? owner : KickingOpponent(player);
+        if (holder is not null)
+        {
+            if (holder.Team == player.Team || IsKicking(holder))
+            {
+                _toHome.Fire();
+                return;
+            }
+
+            holder.Invoke_OnTackled();
+        }
+        else if (!player.IsBallWithinTacklableDistance())
+        {
+            _toChase.Fire();
+            return;
+        }
+
+        player.Invoke_OnControlBall();
+        _toControlBall.Fire();
+    }
+
+    /// <summary>The opponent whose kick is under way (his side's ball carrier until the kick is made), if any.</summary>
+    private static Player? KickingOpponent(Player player) =>
+        player.Team.Opponent?.ControllingPlayer is { } carrier && carrier.InFieldPlayerFSM?.CurrentState is KickBallMainState ? carrier : null;
+
+    /// <summary>Whether a player is past turning in his kick: the ball is as good as gone.</summary>
+    private static bool IsKicking(Player player) =>
+        player.InFieldPlayerFSM?.CurrentState is KickBallMainState kick && kick.CurrentState is not RotateToFaceTarget;
 
     // The end of the finishing clip is heard for the state's whole life; each entry starts the tackle afresh.
     protected override void OnInitialize()
