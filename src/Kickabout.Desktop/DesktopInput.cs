@@ -6,8 +6,8 @@ namespace Kickabout.Desktop;
 
 /// <summary>
 /// Maps the keyboard onto the game's virtual axes and buttons: arrows or WASD move ("Horizontal", "Vertical"),
-/// Shift sprints, Space or J is "ShortPass/Press", K is "LongPass", L is "Shoot"; any key or click counts as a
-/// press. F1 to F12 toggle the debug overlays bound to them.
+/// Shift sprints, Space or J is "ShortPass/Press", K is "LongPass", L is "Shoot"; the digit keys 1, 2 and 3 are the
+/// buttons "1", "2" and "3"; any key or click counts as a press. F1 to F12 toggle the debug overlays bound to them.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -17,6 +17,9 @@ internal sealed class DesktopInput : IInputSource
     public const string ShortPass = "ShortPass/Press";
     public const string LongPass = "LongPass";
     public const string Shoot = "Shoot";
+    public const string Digit1 = "1";
+    public const string Digit2 = "2";
+    public const string Digit3 = "3";
 
     private static readonly string[] FunctionKeyNames = ["F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12"];
 
@@ -32,6 +35,9 @@ internal sealed class DesktopInput : IInputSource
         state.SetButton(ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
         state.SetButton(LongPass, Raylib.IsKeyDown(KeyboardKey.K));
         state.SetButton(Shoot, Raylib.IsKeyDown(KeyboardKey.L));
+        state.SetButton(Digit1, Raylib.IsKeyDown(KeyboardKey.One));
+        state.SetButton(Digit2, Raylib.IsKeyDown(KeyboardKey.Two));
+        state.SetButton(Digit3, Raylib.IsKeyDown(KeyboardKey.Three));
 
         var any = false;
         while (Raylib.GetKeyPressed() != 0)
