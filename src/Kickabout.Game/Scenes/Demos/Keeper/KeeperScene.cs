@@ -107,6 +107,16 @@ public static class KeeperScene
         return levels;
     }
 
+    /// <summary>The shipped computer team's keeper in front of the home goal at a difficulty, set up as <see cref="AddKeeper"/> does.</summary>
+    public static Player AddShippedKeeper(Kickabout.Engine.Engine engine, GameOnSceneObjects match, MatchDifficultyEnum difficulty, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var content = GameContent.LoadShipped();
+        var side = LineupScene.Side(engine, content, KeeperTeamIndex, KeeperKitIndex);
+        var values = Difficulties(content)[(int)difficulty].MatchDifficultyCPUTeamParams;
+        return AddKeeper(match, match.HomeTeam, values, side, side.Players[0], position, "Keeper");
+    }
+
     /// <summary>
     /// Puts a side's goalkeeper in front of a team's goal, set up as the team's set-up does it: his side's values, kit
     /// and record, the goals, his home spot where he stands, every shot the ball announces forwarded to him, and his
