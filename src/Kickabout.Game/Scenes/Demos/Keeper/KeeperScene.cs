@@ -59,10 +59,10 @@ public static class KeeperScene
         var camera = match.Camera.SceneObject.AddComponent<PitchCamera>(c =>
         {
             c.Follow = false;
-            c.Focus = goal.Transform.TransformPoint(new Vector3(0f, 0f, 12f));
-            c.Yaw = 190f;
-            c.Tilt = 34f;
-            c.Distance = 34f;
+            c.Focus = goal.Transform.TransformPoint(new Vector3(0f, 0f, 9f));
+            c.Yaw = 195f;
+            c.Tilt = 27f;
+            c.Distance = 25f;
         });
 
         var hud = new SceneObject(engine, "Hud");
