@@ -8,11 +8,15 @@ namespace Kickabout.Desktop;
 /// <summary>
 /// Maps the keyboard onto the game's virtual axes and buttons (<see cref="TouchControls"/>): arrows or WASD move
 /// ("Horizontal", "Vertical"; opposite keys cancel), Shift sprints, Space or J is "ShortPass/Press", K is "LongPass",
-/// L is "Shoot"; any key or click counts as a press. F1 to F12 toggle the debug overlays bound to them. It is one
-/// source among any others the engine's input merges.
+/// L is "Shoot"; the digit keys 1, 2 and 3 are the buttons "1", "2" and "3"; any key or click counts as a press. F1 to
+/// F12 toggle the debug overlays bound to them. It is one source among any others the engine's input merges.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
+    public const string Digit1 = "1";
+    public const string Digit2 = "2";
+    public const string Digit3 = "3";
+
     private static readonly string[] FunctionKeyNames = ["F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12"];
 
     private readonly RenderWorld _world;
@@ -27,6 +31,9 @@ internal sealed class DesktopInput : IInputSource
         raw.SetButton(TouchControls.ShortPass, Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.J));
         raw.SetButton(TouchControls.LongPass, Raylib.IsKeyDown(KeyboardKey.K));
         raw.SetButton(TouchControls.Shoot, Raylib.IsKeyDown(KeyboardKey.L));
+        raw.SetButton(Digit1, Raylib.IsKeyDown(KeyboardKey.One));
+        raw.SetButton(Digit2, Raylib.IsKeyDown(KeyboardKey.Two));
+        raw.SetButton(Digit3, Raylib.IsKeyDown(KeyboardKey.Three));
 
         var any = false;
         while (Raylib.GetKeyPressed() != 0)

@@ -1,6 +1,7 @@
 using Kickabout.Engine;
 using Kickabout.Game;
 using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Scenes.Demos.Keeper;
 using Kickabout.Game.Scenes.Demos.OpenPlay;
 using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Scenes;
@@ -18,6 +19,7 @@ internal static class SceneCatalog
         new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
         new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and a goalkeeper playing their clips in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, Game.Scenes.Demos.FigureShowcaseScene.Build)),
         new(LineupScene.SceneName, "both teams in their kits and formations, every clip in turn, the match camera following the ball", StartSingle(LineupScene.SceneName, static e => LineupScene.Build(e))),
+        new(KeeperScene.SceneName, "the goalkeeper tending, stepping, diving and catching against shots from random spots (1/2/3 difficulty)", StartSingle(KeeperScene.SceneName, static e => KeeperScene.Build(e))),
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),

@@ -67,6 +67,7 @@ public static class LineupScenePlayerBuilder
         var top = Point(o.Transform, "BallTopPosition", new Vector3(0f, CapsuleHeight + 0.1f, 0f));
         var dropKick = Point(o.Transform, "BallDropKickPosition", new Vector3(0f, 0.9f, 0.45f));
         var skin = rig.SceneObject.GetComponent<FigureSkin>();
+        var ballReference = type == PlayerTypes.Goalkeeper ? BuildBallReference(o.Transform) : null;
 
         var player = o.AddComponent<Player>(p =>
         {
@@ -79,6 +80,7 @@ public static class LineupScenePlayerBuilder
             p.BallFrontPosition = front;
             p.BallTopPosition = top;
             p.BallDropKickPosition = dropKick;
+            p.BallReference = ballReference;
             p.PlayerControlInfoWidget = widgets.Control;
             p.PlayerDirectionInfoWidget = widgets.Direction;
             p.PlayerHealthInfoWidget = widgets.Health;
@@ -185,6 +187,27 @@ public static class LineupScenePlayerBuilder
         }
 
         return points;
+    }
+
+    /// <summary>
+    /// A keeper's proxy of the ball, with the ball's six hand targets on a ball of the match ball's size: his dive keeps it
+    /// on the ball, turned as he is, so that his hands reach for the ball's sides as he sees them.
+    /// </summary>
+    private static BallReference BuildBallReference(Transform keeper)
+    {
+        const float r = G.BallRadius;
+        var o = new SceneObject("BallReference", keeper);
+        o.Transform.LocalPosition = new Vector3(0f, 0f, CapsuleRadius + 1f);
+        var targets = new IKTargets
+        {
+            IkTargetBack = Point(o.Transform, "IkTargetBack", new Vector3(0f, r, -r)),
+            IkTargetBottom = Point(o.Transform, "IkTargetBottom", Vector3.Zero),
+            IkTargetFront = Point(o.Transform, "IkTargetFront", new Vector3(0f, r, r)),
+            IkTargetLeft = Point(o.Transform, "IkTargetLeft", new Vector3(-r, r, 0f)),
+            IkTargetRight = Point(o.Transform, "IkTargetRight", new Vector3(r, r, 0f)),
+            IkTargetTop = Point(o.Transform, "IkTargetTop", new Vector3(0f, 2f * r, 0f)),
+        };
+        return o.AddComponent<BallReference>(b => b.BallIkTargets = targets);
     }
 
     private static Transform Point(Transform parent, string name, Vector3 local)

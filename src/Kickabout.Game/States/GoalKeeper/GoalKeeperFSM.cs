@@ -8,15 +8,19 @@ public sealed class GoalKeeperFSM : MonoFSM<Player>
 {
     public override void AddStates()
     {
+        AddState<ChaseBallMainState>();
+        AddState<GoToHomeMainState>();
+        AddState<IdleMainState>();
         AddState<InitMainState>();
+        AddState<InterceptShotMainState>();
+        AddState<KickBallMainState>();
+        AddState<ProtectGoalMainState>();
+        AddState<PutBallBackIntoPlayMainState>();
+        AddState<TakeGoalKickMainState>();
+        AddState<WaitMainState>();
         SetInitialState<InitMainState>();
     }
 
-    /// <summary>
-    /// Sends the keeper to his idle state from wherever he is (an animation's request); the idle state joins the machine
-    /// with the keeper's positioning states, and until then the request changes nothing.
-    /// </summary>
-    public void GoToIdleState()
-    {
-    }
+    /// <summary>Sends the keeper to his idle state from wherever he is (an animation's request), even from idle itself.</summary>
+    public void GoToIdleState() => ChangeState<IdleMainState>();
 }

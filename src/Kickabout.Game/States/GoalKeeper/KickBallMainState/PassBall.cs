@@ -1,0 +1,11 @@
+using Kickabout.Game.Entities;
+using Kickabout.Game.Framework.Transitions;
+
+namespace Kickabout.Game.States.GoalKeeper.KickBall;
+
+/// <summary>A step of <see cref="GoalKeeper.KickBallMainState"/>, played with the set pieces.</summary>
+public sealed class PassBall : GoalKeeperState
+{
+    protected override void DeclareTransitions(TransitionTable<Player> table) =>
+        table.WaitsForOwner("its state is not played yet");
+}
