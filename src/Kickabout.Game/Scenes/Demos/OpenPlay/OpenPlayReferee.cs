@@ -9,7 +9,8 @@ namespace Kickabout.Game.Scenes.Demos.OpenPlay;
 /// <summary>
 /// The open-play scene's stand-in for the match's stoppages: when the ball enters a goal or goes out of play, or a
 /// keeper takes it (there is no counter kick yet), both teams tell their players to wait, every frame, until every
-/// outfield player waits; a second report meanwhile changes nothing. Then the ball goes on the centre spot, at rest,
+/// player waits, keepers included (a keeper finishing a save hears nothing until it is over, and one who came out of
+/// it holding the ball would pull it back from the centre spot); a second report meanwhile changes nothing. Then the ball goes on the centre spot, at rest,
 /// free and nobody's, and everyone is told to go home; possession stays as it was.
 /// </summary>
 public sealed class OpenPlayReferee : Behaviour
@@ -71,7 +72,7 @@ public sealed class OpenPlayReferee : Behaviour
             return;
         }
 
-        if (!EveryOutfieldPlayerWaits())
+        if (!EveryPlayerWaits())
         {
             _match.HomeTeam.Invoke_OnInstructPlayersToWait();
             _match.AwayTeam.Invoke_OnInstructPlayersToWait();
@@ -133,7 +134,7 @@ public sealed class OpenPlayReferee : Behaviour
         }
     }
 
-    private bool EveryOutfieldPlayerWaits() => Waits(_match.HomeTeam) && Waits(_match.AwayTeam);
+    private bool EveryPlayerWaits() => Waits(_match.HomeTeam) && Waits(_match.AwayTeam);
 
     private static bool Waits(Team team)
     {
@@ -141,7 +142,10 @@ public sealed class OpenPlayReferee : Behaviour
         for (var i = 0; i < players.Count; i++)
         {
             var player = players[i].Player;
-            if (player.PlayerType == PlayerTypes.InFieldPlayer && !(player.InFieldPlayerFSM?.IsCurrentState<WaitMainState>() ?? false))
+            var waits = player.PlayerType == PlayerTypes.InFieldPlayer
+                ? player.InFieldPlayerFSM?.IsCurrentState<WaitMainState>() ?? false
+                : player.GoalKeeperFSM?.IsCurrentState<States.GoalKeeper.WaitMainState>() ?? false;
+            if (!waits)
             {
                 return false;
             }
