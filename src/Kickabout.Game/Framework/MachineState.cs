@@ -20,19 +20,16 @@ public abstract class MachineState<TOwner, TMachine> : BState, ITableState
     where TOwner : class
     where TMachine : MonoFSM<TOwner>
 {
-    private TransitionTable<TOwner>? _transitions;
-    private TOwner _owner = null!;
-    private TMachine _root = null!;
+    private readonly TableStateCore<TOwner, TMachine> _core = new();
 
     /// <summary>The machine's owner; set when the machine is built.</summary>
-    protected TOwner Owner => _owner;
+    protected TOwner Owner => _core.Owner;
 
     /// <summary>The root machine, typed; set when the machine is built.</summary>
-    protected TMachine Root => _root;
+    protected TMachine Root => _core.Root;
 
     /// <summary>The state's table; built with the machine.</summary>
-    protected TransitionTable<TOwner> Transitions => _transitions ?? throw new StateMachineException(
-        GetType().Name + " has no transition table yet: its machine has not been built.");
+    protected TransitionTable<TOwner> Transitions => _core.Transitions(this);
 
     /// <summary>Whether the table is hooked before the state's own entry code (the usual order).</summary>
     protected virtual bool HooksTransitionsFirst => true;
@@ -44,17 +41,11 @@ public abstract class MachineState<TOwner, TMachine> : BState, ITableState
     public sealed override void Initialize()
     {
         base.Initialize();
-        _root = SuperMachine as TMachine ?? throw new StateMachineException(
-            GetType().Name + " belongs in a " + typeof(TMachine).Name + " but was built in " + (SuperMachine?.GetType().Name ?? "no machine") + ".");
-        _owner = _root.Owner;
-        var table = new TransitionTable<TOwner>(GetType().Name);
-        DeclareTransitions(table);
-        table.Resolve(Machine, SuperMachine);
-        _transitions = table;
+        _core.Build(this, DeclareTransitions);
         OnInitialize();
     }
 
-    /// <summary>hooks the table (see the class notes), then <see cref="OnEnter"/>.</summary>
+    /// <summary>Hooks the table (see the class notes), then <see cref="OnEnter"/>.</summary>
     public sealed override void Enter()
     {
         base.Enter();
@@ -71,15 +62,10 @@ public abstract class MachineState<TOwner, TMachine> : BState, ITableState
     {
         base.Exit();
         OnExit();
-        _transitions?.Unhook();
+        _core.Unhook();
     }
 
-    public IReadOnlyList<TransitionInfo> DescribeTransitions()
-    {
-        var table = new TransitionTable<TOwner>(GetType().Name);
-        DeclareTransitions(table);
-        return table.Describe();
-    }
+    public IReadOnlyList<TransitionInfo> DescribeTransitions() => TableStateCore<TOwner, TMachine>.Describe(this, DeclareTransitions);
 
     /// <summary>Declares the events the state listens to while current, and its own transitions.</summary>
     protected virtual void DeclareTransitions(TransitionTable<TOwner> table)
@@ -102,13 +88,7 @@ public abstract class MachineState<TOwner, TMachine> : BState, ITableState
     }
 
     /// <summary>Hooks the table now, if the state is current (a second call does nothing).</summary>
-    protected void HookTransitions()
-    {
-        if (StateActivity.IsActive(this))
-        {
-            Transitions.Hook(_owner);
-        }
-    }
+    protected void HookTransitions() => _core.Hook(this);
 
     /// <summary>Unhooks the table now (a second call, and the base's own at the end of the exit, do nothing).</summary>
     protected void UnhookTransitions() => Transitions.Unhook();
