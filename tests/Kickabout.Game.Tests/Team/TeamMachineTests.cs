@@ -388,6 +388,83 @@ public sealed class TeamMachineTests
         Assert.False(s.Home.PlayerSupportSpots!.ActiveSelf || s.Away.PlayerSupportSpots!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5UL)]
+    [InlineData(23UL)]
+    public void FromTheKickOffOneSideAttacksWhileTheOtherDefendsUntilAKeeperHoldsTheBall(ulong seed)
+    {
+        var s = new TeamScene(seed, machines: true);
+        s.PlaceBall(Vector3.Zero);
+        s.FinishInit(homeKicksOff: seed % 2 == 0);
+        s.StepUntil(() => s.HomeMachine!.IsCurrentState<AttackMainState>() || s.AwayMachine!.IsCurrentState<AttackMainState>(), "the kick-off");
+        var swaps = 0;
+        var homeAttacked = s.HomeMachine!.IsCurrentState<AttackMainState>();
+        for (var frame = 0; frame < 40 * 60; frame++)
+        {
+            s.Step();
+            var home = s.HomeMachine;
+            var away = s.AwayMachine!;
+            if (home.IsCurrentState<CounterKickMainState>() || away.IsCurrentState<CounterKickMainState>())
+            {
+                Assert.True(home.IsCurrentState<CounterKickMainState>() && away.IsCurrentState<CounterKickMainState>(), "frame " + frame);
+                Assert.NotEqual(home.GetState<CounterKickMainState>().GoalKeeperHasBall, away.GetState<CounterKickMainState>().GoalKeeperHasBall);
+                break;
+            }
+
+            var homeAttacks = home.IsCurrentState<AttackMainState>();
+            Assert.True(homeAttacks ? away.IsCurrentState<DefendMainState>() : home.IsCurrentState<DefendMainState>() && away.IsCurrentState<AttackMainState>(), "frame " + frame);
+
+            // A side turns to attack only when one of its own players has just taken the ball.
+            if (homeAttacks != homeAttacked)
+            {
+                var attacking = homeAttacks ? s.Home : s.Away;
+                Assert.True(attacking.ControllingPlayer is { } c && attacking.Players.Exists(p => p.Player == c), "frame " + frame);
+                swaps++;
+            }
+
+            homeAttacked = homeAttacks;
+        }
+
+        Assert.Equal(0, s.Log.ErrorCount);
+        Assert.True(swaps >= 2, swaps + " changes of possession in 40 s");
+    }
+
+    [Fact]
+    public void TheSidesFrameAndDecisionStepsAllocateNothingInPlayOrWaiting()
+    {
+        var s = new TeamScene(machines: true);
+        s.PlaceBall(Vector3.Zero);
+        s.FinishInit();
+        s.StepUntil(() => s.HomeMachine!.IsCurrentState<AttackMainState>(), "the kick-off");
+        s.Step(90);
+        Assert.Equal(0, Allocated(s));
+
+        s.BroadcastStop();
+        s.Step(5);
+        Assert.Equal(0, Allocated(s));
+        Assert.Equal(0, s.Log.ErrorCount);
+    }
+
+    private static long Allocated(TeamScene s)
+    {
+        void Steps()
+        {
+            s.HomeMachine!.OnExecute();
+            s.AwayMachine!.OnExecute();
+            s.HomeMachine.OnManualExecute();
+            s.AwayMachine.OnManualExecute();
+        }
+
+        Steps();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Steps();
+        }
+
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static TeamScene StoppedScene()
     {
         var s = new TeamScene(machines: true);
