@@ -327,11 +327,20 @@ public sealed class TeamMachineTests
         s.AwayMachine.OnManualExecute();
         Assert.Same(first, defend.ClosestPlayerToBall);
 
-        // Already chasing: nothing said.
+        // The shape drops back by how far the ball is from the opponent's goal.
+        var depth = s.Home.Goal.Transform.InverseTransformPoint(s.Ball.Position).Z;
+        var ratio = Math.Clamp(depth / s.Match.Pitch.Length * s.AwaySide.DefendTactic!.PushBackRatio, 0f, 1f);
+        var back = s.Away.Players[2];
+        var expected = back.AttackingHomePosition.Position + ((back.DefendingHomePosition.Position - back.AttackingHomePosition.Position) * ratio);
+        Assert.True(Vector3.Distance(expected, back.CurrentHomePosition.Position) < 1e-3f);
+
+        // Already chasing: nothing said, and the step ends there (the shape stays).
         told.Clear();
         first.Player.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+        back.CurrentHomePosition.Position = new Vector3(1f, 0f, 1f);
         s.AwayMachine.OnManualExecute();
         Assert.Empty(told);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 1f), back.CurrentHomePosition.Position) < 1e-4f);
 
         // Another is nearer now: the old one hears first.
         first.Player.InFieldPlayerFSM.ChangeState<InFieldWait>();
