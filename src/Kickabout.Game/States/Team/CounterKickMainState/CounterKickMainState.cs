@@ -25,7 +25,7 @@ public sealed class CounterKickMainState : TeamHState
     }
 
     protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("the set piece is not played yet: the side stays until the match moves it on");
+        table.WaitsForOwner("the set piece is not played yet, so the side stays until the match moves it on");
 
     protected override void OnExit() => GoalKeeperHasBall = false;
 }

@@ -7,5 +7,5 @@ namespace Kickabout.Game.States.Teams;
 public sealed class TakeThrowIn : TeamState
 {
     protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("set pieces are not played yet: the side stays until the match moves it on");
+        table.WaitsForOwner("set pieces are not played yet, so the side stays until the match moves it on");
 }
