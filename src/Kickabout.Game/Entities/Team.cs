@@ -52,6 +52,7 @@ public sealed partial class Team : Behaviour
     private SceneObject? _rootPlayers;
     private InGameTeamDto? _teamData;
     private Formation? _formation;
+    private IFSM? _fsm;
 
     public Team()
     {
@@ -174,8 +175,11 @@ public sealed partial class Team : Behaviour
     /// <summary>Goals scored in this match; it only grows.</summary>
     public int Goals { get; set; }
 
-    /// <summary>The team's machine, found on the same object when the team is created; none until the side has one.</summary>
-    public IFSM? FSM { get; private set; }
+    /// <summary>
+    /// The team's machine, the one on the same object: looked for when the team is created and, while none is found, at
+    /// each ask (a machine may join the object after the team came to life); none until the side has one.
+    /// </summary>
+    public IFSM? FSM => _fsm ??= SceneObject.GetComponent<MonoFSM<Team>>();
 
     /// <summary>Where the ball left the field, for the next set piece.</summary>
     public Vector3 CachedBallPosition { get; set; }
@@ -286,7 +290,7 @@ public sealed partial class Team : Behaviour
     /// <summary>On creation: the team's machine is the one on its object, and the first kick-off goes to the side drawn for it.</summary>
     protected override void Awake()
     {
-        FSM = SceneObject.GetComponent<MonoFSM<Team>>();
+        _fsm = SceneObject.GetComponent<MonoFSM<Team>>();
         HasKickOff = HasInitialKickOff;
     }
 

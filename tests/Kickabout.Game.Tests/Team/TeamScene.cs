@@ -5,20 +5,22 @@ using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.States.InField;
+using Kickabout.Game.States.Teams;
 
 namespace Kickabout.Game.Tests.Teams;
 
 /// <summary>
 /// The match scene with both shipped default sides on it as a match brings them in: each team Init'ed with the Normal
 /// computer values and its record (tactics of its own, so a test may tune them), its eleven built inactive under its
-/// players' root, and (unless asked not to) the scene's set-up behaviour on each team object, run by the first frame.
-/// Headless, seeded, at 1/60 s frames.
+/// players' root, and (unless asked not to) the scene's set-up behaviour on each team object, run by the first frame;
+/// or, asked for machines, a team machine on each team object instead, started by the first frame, which the test
+/// then drives with the match's messages by hand. Headless, seeded, at 1/60 s frames.
 /// </summary>
 internal sealed class TeamScene
 {
     public const float Frame = 1f / 60f;
 
-    public TeamScene(ulong seed = 5, bool setUp = true, AttackTactic? homeAttack = null, DefendTactic? homeDefend = null, bool homeIsUser = false)
+    public TeamScene(ulong seed = 5, bool setUp = true, AttackTactic? homeAttack = null, DefendTactic? homeDefend = null, bool homeIsUser = false, bool machines = false)
     {
         Engine = new Kickabout.Engine.Engine(seed);
         Engine.Log.AddSink(Log);
@@ -34,7 +36,13 @@ internal sealed class TeamScene
         HomeSquad = LineupScenePlayerBuilder.BuildSquad(Home, HomeSide, 0, "Home ");
         AwaySquad = LineupScenePlayerBuilder.BuildSquad(Away, AwaySide, 100, "Away ");
 
-        if (setUp)
+        if (machines)
+        {
+            HomeMachine = Home.SceneObject.AddComponent<TeamFSM>();
+            AwayMachine = Away.SceneObject.AddComponent<TeamFSM>();
+            Step();
+        }
+        else if (setUp)
         {
             Home.SceneObject.AddComponent<TeamSceneSetUp>();
             Away.SceneObject.AddComponent<TeamSceneSetUp>();
@@ -43,6 +51,11 @@ internal sealed class TeamScene
     }
 
     public Kickabout.Engine.Engine Engine { get; }
+
+    /// <summary>The home side's machine, when the scene was asked for machines.</summary>
+    public TeamFSM? HomeMachine { get; }
+
+    public TeamFSM? AwayMachine { get; }
 
     public MemoryLogSink Log { get; } = new();
 
@@ -73,6 +86,56 @@ internal sealed class TeamScene
         {
             Engine.Step(Frame);
         }
+    }
+
+    /// <summary>
+    /// What the match set-up does once both sides say they are ready (both machines having made their players): each
+    /// side is told the set-up is over, away first; then, unless told not to, the first kick-off is broadcast to both
+    /// (home kicks off unless <paramref name="homeKicksOff"/> is false).
+    /// </summary>
+    public void FinishInit(bool kickOff = true, bool homeKicksOff = true)
+    {
+        Away.Invoke_OnOppFinishedInit();
+        Home.Invoke_OnOppFinishedInit();
+        if (!kickOff)
+        {
+            return;
+        }
+
+        Home.HasKickOff = homeKicksOff;
+        Away.HasKickOff = !homeKicksOff;
+        BroadcastKickOff();
+    }
+
+    /// <summary>The match's kick-off broadcast, away then home.</summary>
+    public void BroadcastKickOff()
+    {
+        Away.Invoke_OnMessagedToTakeKickOff();
+        Home.Invoke_OnMessagedToTakeKickOff();
+    }
+
+    /// <summary>The match's stop, away then home.</summary>
+    public void BroadcastStop()
+    {
+        Away.Invoke_OnMessagedToStop();
+        Home.Invoke_OnMessagedToStop();
+    }
+
+    /// <summary>Steps until a condition holds, failing with what it waited for after a time-out.</summary>
+    public void StepUntil(Func<bool> condition, string what, float seconds = 10f)
+    {
+        var frames = (int)(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Step();
+        }
+
+        Assert.Fail("Waited " + seconds + " s for " + what + ".");
     }
 
     /// <summary>Puts the ball, at rest, on a ground point.</summary>
