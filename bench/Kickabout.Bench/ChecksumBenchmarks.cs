@@ -2,12 +2,13 @@ using BenchmarkDotNet.Attributes;
 using Kickabout.Game.Diagnostics;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework;
-using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Scenes;
+using Kickabout.Game.Scenes.Demos.OpenPlay;
 
 namespace Kickabout.Bench;
 
 /// <summary>
-/// The per-step checksum of a 22-player scene (the line-up, two seconds into its demonstration): one whole checksum
+/// The per-step checksum of a 22-player scene (open play, two seconds in, the players on their real states): one whole checksum
 /// (ball, random generator, 22 players with their state paths, two teams, the match slot), and the state-path read
 /// of all 22 machines on its own. Both must allocate nothing.
 /// </summary>
@@ -22,8 +23,8 @@ public class ChecksumBenchmarks
     public void Setup()
     {
         var engine = new Kickabout.Engine.Engine(11);
-        var scene = LineupScene.Build(engine);
-        _checksum = LineupSceneChecksum.Create(scene);
+        var scene = OpenPlayScene.Build(engine);
+        _checksum = GameOnSceneChecksum.Create(scene.Match, scene.HomeSide, scene.HomePlayers, scene.AwaySide, scene.AwayPlayers);
         engine.Run(2f);
         _checksum.Compute();
 

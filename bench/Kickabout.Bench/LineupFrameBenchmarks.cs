@@ -10,7 +10,7 @@ namespace Kickabout.Bench;
 
 /// <summary>
 /// The whole line-up frame as the desktop plays it: one <see cref="Engine.Step"/> of the scene (22 players with
-/// their animators and rigs, the demonstration, physics, camera) and its drawing at 1280x720 into a hidden raylib
+/// their animators, rigs and machines, standing at their kick-off points, physics, camera) and its drawing at 1280x720 into a hidden raylib
 /// window, up to the buffer swap. It needs a display (run it under xvfb-run); without one it says so and measures
 /// nothing.
 /// </summary>
@@ -54,7 +54,7 @@ public class LineupFrameBenchmarks
         engine.Scenes.Register(LineupScene.SceneName, static e => LineupScene.Build(e));
         engine.Scenes.LoadScene(LineupScene.SceneName);
 
-        // Build the scene and play into it: every clip, texture and buffer met once before measuring.
+        // Build the scene and play into it: the sides lined up, every texture and buffer met once before measuring.
         for (var i = 0; i < 600; i++)
         {
             engine.Step(1f / 60f);

@@ -17,8 +17,8 @@ internal static class SceneCatalog
     [
         new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
         new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
-        new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and a goalkeeper playing their clips in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, Game.Scenes.Demos.FigureShowcaseScene.Build)),
-        new(LineupScene.SceneName, "both teams in their kits and formations, every clip in turn, the match camera following the ball", StartSingle(LineupScene.SceneName, static e => LineupScene.Build(e))),
+        new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and goalkeepers playing every clip in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, static e => Game.Scenes.Demos.FigureShowcaseScene.Build(e))),
+        new(LineupScene.SceneName, "both teams lined up for the kick-off at their kick-off points, under the match camera", StartSingle(LineupScene.SceneName, static e => LineupScene.Build(e))),
         new(KeeperScene.SceneName, "the goalkeeper tending, stepping, diving and catching against shots from random spots (1/2/3 difficulty)", StartSingle(KeeperScene.SceneName, static e => KeeperScene.Build(e))),
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),

@@ -97,7 +97,7 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void PlayersAreTheirPlaceInTheRosterNoneOrAStranger()
     {
-        var scene = new LineupRecording(3).RunSteps(1).Scene;
+        var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
         var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam, scene.Match.AwayTeam]);
 
@@ -131,7 +131,7 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void APartWritesTheSameFieldsEveryStepOrSaysWhatChanged()
     {
-        var scene = new LineupRecording(3).RunSteps(1).Scene;
+        var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
         var source = new ShiftingSource();
         var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam]) { Match = source };
@@ -149,7 +149,7 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void AMatchSourceFillsItsOwnPartAndChangesTheStepsHash()
     {
-        var scene = new LineupRecording(3).RunSteps(1).Scene;
+        var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
         var without = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam]);
         var source = new ShiftingSource();
@@ -169,7 +169,7 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void ASteadyStepOfTheChecksumAndTheRecorderAllocatesNothing()
     {
-        var run = new LineupRecording(5, capacity: 4096).RunSteps(60);
+        var run = new OpenPlayRecording(5, capacity: 4096).RunSteps(60);
         var recorder = run.Recorder;
         var checksum = recorder.Checksum;
 
@@ -188,8 +188,8 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void ARecorderThatOutgrowsItsRoomKeepsEveryStep()
     {
-        var small = new LineupRecording(5, capacity: 3).RunSteps(70);
-        var roomy = new LineupRecording(5, capacity: 1000).RunSteps(70);
+        var small = new OpenPlayRecording(5, capacity: 3).RunSteps(70);
+        var roomy = new OpenPlayRecording(5, capacity: 1000).RunSteps(70);
 
         var difference = small.Recorder.FirstDifferenceFrom(roomy.Recorder);
         Assert.True(difference is null, difference?.Message);
@@ -207,7 +207,7 @@ public sealed class ChecksumRulesTests
     [Fact]
     public void StepsOutsideTheRecordingAreRefused()
     {
-        var run = new LineupRecording(5).RunSteps(3);
+        var run = new OpenPlayRecording(5).RunSteps(3);
         Assert.Throws<ArgumentOutOfRangeException>(() => run.Recorder.TotalAt(0));
         Assert.Throws<ArgumentOutOfRangeException>(() => run.Recorder.TotalAt(run.Recorder.Steps + 1));
         Assert.Equal(0.02f, run.Recorder.TimeAt(1), 5);

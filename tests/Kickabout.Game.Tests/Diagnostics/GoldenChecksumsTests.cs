@@ -9,7 +9,7 @@ public sealed class GoldenChecksumsTests
     [Fact]
     public void WrittenAndReadBackItIsTheSameRecording()
     {
-        var run = new LineupRecording(7).RunSteps(40);
+        var run = new OpenPlayRecording(7).RunSteps(40);
         var golden = GoldenChecksums.From(run.Recorder);
         var text = golden.ToText(["a comment", "another"]);
         var read = GoldenChecksums.Parse(text, "memory");
@@ -45,15 +45,15 @@ public sealed class GoldenChecksumsTests
     [MemberData(nameof(BrokenFiles))]
     public void ABrokenFileIsNamedWithItsLineAndProblem(string why, string text, string problem)
     {
-        var e = Assert.Throws<InvalidDataException>(() => GoldenChecksums.Parse(text, "lineup.checksums"));
-        Assert.StartsWith("The golden checksums lineup.checksums, ", e.Message, StringComparison.Ordinal);
+        var e = Assert.Throws<InvalidDataException>(() => GoldenChecksums.Parse(text, "openplay.checksums"));
+        Assert.StartsWith("The golden checksums openplay.checksums, ", e.Message, StringComparison.Ordinal);
         Assert.True(e.Message.Contains(problem, StringComparison.Ordinal), why + ": " + e.Message);
     }
 
     [Fact]
     public void AMissingFileSaysItCannotBeRead()
     {
-        var path = Path.Combine(Path.GetTempPath(), "kickabout-no-such-" + Guid.NewGuid().ToString("N"), "lineup.checksums");
+        var path = Path.Combine(Path.GetTempPath(), "kickabout-no-such-" + Guid.NewGuid().ToString("N"), "openplay.checksums");
         var e = Assert.Throws<InvalidDataException>(() => GoldenChecksums.Load(path));
         Assert.StartsWith("The golden checksums " + path + " cannot be read: ", e.Message, StringComparison.Ordinal);
     }
@@ -62,8 +62,8 @@ public sealed class GoldenChecksumsTests
     [Fact]
     public void ARunThatDriftsFromTheGoldenRecordingNamesTheStepAndTheParts()
     {
-        var golden = GoldenChecksums.From(new LineupRecording(11).RunSteps(120).Recorder);
-        var drifted = new LineupRecording(11);
+        var golden = GoldenChecksums.From(new OpenPlayRecording(11).RunSteps(120).Recorder);
+        var drifted = new OpenPlayRecording(11);
         drifted.AfterStep(99, r => r.Scene.Match.Ball.RigidBody.Position += new Vector3(0f, 0f, 0.001f));
         drifted.RunSteps(120);
 
@@ -79,7 +79,7 @@ public sealed class GoldenChecksumsTests
     public void ARunWithOtherPartsCannotBeComparedAndSaysWhy()
     {
         var golden = GoldenChecksums.Parse("parts\tball\trng\tplayer 0 XYZ #1\n", "memory");
-        var run = new LineupRecording(11).RunSteps(2);
+        var run = new OpenPlayRecording(11).RunSteps(2);
         var keeper = run.Recorder.Checksum.Parts[2].Name;
 
         var difference = run.Recorder.FirstDifferenceFrom(golden)!;

@@ -4,11 +4,12 @@ using Kickabout.Game.Diagnostics;
 namespace Kickabout.Game.Tests.Diagnostics;
 
 /// <summary>
-/// The line-up scene, seed 11, pinned step by step for its first 15 seconds: every step's hash and the hash of every
-/// part (the ball, the random generator, each player, each team, the match). A change to play fails here with the
-/// first step that differs and the parts that differ there, with their values now.
+/// The open-play scene, seed 11, pinned step by step for its first 15 seconds: two sides on the players' own states,
+/// every step's hash and the hash of every part (the ball, the random generator, each player, each team, the match).
+/// A change to play fails here with the first step that differs and the parts that differ there, with their values
+/// now.
 /// <para>
-/// When play is meant to change (physics, the players' states, the line-up's director), re-record the file and
+/// When play is meant to change (physics, the players' or the teams' states, the open-play stand-in or its referee), re-record the file and
 /// commit it with the change, from the repository root:
 /// <c>KICKABOUT_UPDATE_GOLDEN=1 dotnet test tests/Kickabout.Game.Tests --filter FullyQualifiedName~GoldenSceneTests</c>.
 /// The test then writes <see cref="FileName"/> in the Golden folder beside this file and passes.
@@ -17,16 +18,16 @@ namespace Kickabout.Game.Tests.Diagnostics;
 public sealed class GoldenSceneTests
 {
     public const string UpdateVariable = "KICKABOUT_UPDATE_GOLDEN";
-    public const string FileName = "lineup-seed11.checksums";
+    public const string FileName = "openplay-seed11.checksums";
     public const ulong Seed = 11;
     public const int Steps = 750;
 
     private const string RecordCommand = UpdateVariable + "=1 dotnet test tests/Kickabout.Game.Tests --filter FullyQualifiedName~GoldenSceneTests";
 
     [Fact]
-    public void TheLineupPlaysStepForStepAsRecorded()
+    public void OpenPlayPlaysStepForStepAsRecorded()
     {
-        var run = new LineupRecording(Seed, capacity: Steps).RunSteps(Steps);
+        var run = new OpenPlayRecording(Seed, capacity: Steps).RunSteps(Steps);
         run.AssertNoErrors();
         var path = GoldenPath();
 
@@ -34,7 +35,7 @@ public sealed class GoldenSceneTests
         {
             GoldenChecksums.From(run.Recorder).Save(path,
             [
-                "Kickabout step checksums: the line-up scene, seed " + Seed.ToString(CultureInfo.InvariantCulture) + ", "
+                "Kickabout step checksums: the open-play scene, seed " + Seed.ToString(CultureInfo.InvariantCulture) + ", "
                     + Steps.ToString(CultureInfo.InvariantCulture) + " fixed steps of 0.02 s at 1/60 s frames.",
                 "One line per step: step, time at its end, the step's hash, then a 32-bit hash per part as named below.",
                 "Written by GoldenSceneTests; re-record after an intended change of play: " + RecordCommand,
@@ -47,7 +48,7 @@ public sealed class GoldenSceneTests
         var difference = run.Recorder.FirstDifferenceFrom(golden);
         Assert.True(
             difference is null,
-            "The line-up no longer plays as recorded: " + difference?.Message
+            "Open play no longer plays as recorded: " + difference?.Message
             + "\nIf the change of play is intended, re-record with " + RecordCommand);
     }
 

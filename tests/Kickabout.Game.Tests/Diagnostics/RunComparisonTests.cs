@@ -5,7 +5,7 @@ using Kickabout.Game.States.InField;
 namespace Kickabout.Game.Tests.Diagnostics;
 
 /// <summary>
-/// Whole line-up runs recorded step by step: one seed plays the same at every step, and a small change to the seed,
+/// Whole open-play runs recorded step by step: one seed plays the same at every step, and a small change to the seed,
 /// the ball or a player's state is named at the first step it can show in.
 /// </summary>
 public sealed class RunComparisonTests
@@ -16,14 +16,14 @@ public sealed class RunComparisonTests
     [Fact]
     public void TwoRunsOfOneSeedAreEqualAtEveryStep()
     {
-        var a = new LineupRecording(Seed).RunSteps(Steps);
-        var b = new LineupRecording(Seed).RunSteps(Steps);
+        var a = new OpenPlayRecording(Seed).RunSteps(Steps);
+        var b = new OpenPlayRecording(Seed).RunSteps(Steps);
 
         var difference = a.Recorder.FirstDifferenceFrom(b.Recorder);
         Assert.True(difference is null, difference?.Message);
         Assert.Equal(a.Recorder.Steps, b.Recorder.Steps);
 
-        // The hash follows play: the ball goes round and the players jog, so nearly every step hashes anew.
+        // The hash follows play: the players run home, chase and pass, so nearly every step hashes anew.
         var distinct = new HashSet<ulong>();
         for (var step = 1; step <= a.Recorder.Steps; step++)
         {
@@ -35,7 +35,7 @@ public sealed class RunComparisonTests
     }
 
     /// <summary>A perturbation, the first step it shows in, the fields that differ there and a text the message holds.</summary>
-    public sealed record Perturbation(string Name, ulong Seed, int AfterStep, Action<LineupRecording>? Apply, int FirstStep, string[] Fields, string MessagePart)
+    public sealed record Perturbation(string Name, ulong Seed, int AfterStep, Action<OpenPlayRecording>? Apply, int FirstStep, string[] Fields, string MessagePart)
     {
         public override string ToString() => Name;
     }
@@ -58,15 +58,15 @@ public sealed class RunComparisonTests
             r => r.Scene.HomePlayers[7].InFieldPlayerFSM!.ChangeState<TackledMainState>(),
             100,
             ["player 7 ALN #8 state"],
-            "player 7 ALN #8 state InitMainState vs TackledMainState"),
+            "player 7 ALN #8 state GoToHomeMainState / WaitAtHome vs TackledMainState"),
     ];
 
     [Theory]
     [MemberData(nameof(Perturbations))]
     public void APerturbationIsNamedAtTheFirstStepItShowsIn(Perturbation perturbation)
     {
-        var plain = new LineupRecording(Seed).RunSteps(Steps);
-        var changed = new LineupRecording(perturbation.Seed);
+        var plain = new OpenPlayRecording(Seed).RunSteps(Steps);
+        var changed = new OpenPlayRecording(perturbation.Seed);
         if (perturbation.Apply is { } apply)
         {
             changed.AfterStep(perturbation.AfterStep, r =>
@@ -92,8 +92,8 @@ public sealed class RunComparisonTests
     [Fact]
     public void TheMessageGivesBothValuesOfWhatDiffers()
     {
-        var plain = new LineupRecording(Seed).RunSteps(120);
-        var changed = new LineupRecording(Seed);
+        var plain = new OpenPlayRecording(Seed).RunSteps(120);
+        var changed = new OpenPlayRecording(Seed);
         changed.AfterStep(99, r => r.Scene.Match.Ball.RigidBody.Position += new Vector3(0f, 0f, 0.001f));
         changed.RunSteps(120);
 
@@ -114,8 +114,8 @@ public sealed class RunComparisonTests
     [Fact]
     public void RunsOfDifferentLengthDifferWhereTheShorterEnds()
     {
-        var shorter = new LineupRecording(Seed).RunSteps(50);
-        var longer = new LineupRecording(Seed).RunSteps(80);
+        var shorter = new OpenPlayRecording(Seed).RunSteps(50);
+        var longer = new OpenPlayRecording(Seed).RunSteps(80);
 
         var difference = shorter.Recorder.FirstDifferenceFrom(longer.Recorder)!;
         Assert.Equal(shorter.Recorder.Steps + 1, difference.Step);
@@ -126,8 +126,8 @@ public sealed class RunComparisonTests
     [Fact]
     public void RecordersThatKeepOnlyHashesStillNameTheDifferingParts()
     {
-        var plain = new LineupRecording(Seed, keepDetail: false).RunSteps(120);
-        var changed = new LineupRecording(Seed, keepDetail: false);
+        var plain = new OpenPlayRecording(Seed, keepDetail: false).RunSteps(120);
+        var changed = new OpenPlayRecording(Seed, keepDetail: false);
         changed.AfterStep(99, r => r.Scene.Match.Ball.RigidBody.Position += new Vector3(0f, 0f, 0.001f));
         changed.RunSteps(120);
 

@@ -1,15 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine;
-using Kickabout.Engine.Animation;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Animation;
 using Kickabout.Game.Content;
+using Kickabout.Game.Diagnostics;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Figures;
-using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes;
-using Kickabout.Game.States.GoalKeeper;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.States.InField;
 
 namespace Kickabout.Game.Tests.LineupTests;
@@ -19,12 +18,33 @@ internal sealed class LineupRun
 {
     public const float Frame = 1f / 60f;
 
-    public LineupRun(ulong seed)
+    /// <summary>How long after the line-up every outfield player must be waiting at his point.</summary>
+    public const float SettleTime = 1f;
+
+    /// <summary>How near his point an outfield player must stand (the states' own "at target" distance).</summary>
+    public const float StandTolerance = 0.1f;
+
+    /// <summary>How far a keeper tending his goal may stand from his kick-off point.</summary>
+    public const float KeeperRange = 4f;
+
+    /// <summary>Faults kept per list; a fault that repeats every frame need not fill the memory.</summary>
+    private const int MaxFaults = 50;
+
+    private float _linedUpAt = -1f;
+
+    public LineupRun(ulong seed, bool record = false)
     {
         Engine = new Kickabout.Engine.Engine(seed);
         Sink = new MemoryLogSink();
         Engine.Log.AddSink(Sink);
-        Engine.Scenes.Register(LineupScene.SceneName, e => Scene = LineupScene.Build(e));
+        Engine.Scenes.Register(LineupScene.SceneName, e =>
+        {
+            Scene = LineupScene.Build(e);
+            if (record)
+            {
+                Recorder = new ChecksumRecorder(e, GameOnSceneChecksum.Create(Scene.Match, Scene.HomeSide, Scene.HomePlayers, Scene.AwaySide, Scene.AwayPlayers), 4096);
+            }
+        });
         Engine.Scenes.LoadScene(LineupScene.SceneName);
         Engine.Step(Frame);
         Assert.NotNull(Scene);
@@ -36,6 +56,9 @@ internal sealed class LineupRun
 
     public LineupSceneObjects Scene { get; private set; } = null!;
 
+    /// <summary>The per-step checksums, when the run was made to record them.</summary>
+    public ChecksumRecorder? Recorder { get; private set; }
+
     public IEnumerable<Player> Everyone => Scene.HomePlayers.Concat(Scene.AwayPlayers);
 
     /// <summary>Frames in which a widget was shown that should not have been (or hidden that should have been).</summary>
@@ -43,6 +66,12 @@ internal sealed class LineupRun
 
     /// <summary>Frames in which the camera left its rails.</summary>
     public List<string> CameraFaults { get; } = [];
+
+    /// <summary>Frames in which, once settled, a player was not standing at his point facing the ball in his machine's waiting state.</summary>
+    public List<string> StandingFaults { get; } = [];
+
+    /// <summary>Whether the checks of standing still are made (a test that moves the ball turns them off).</summary>
+    public bool ChecksStanding { get; set; } = true;
 
     public void Run(float seconds)
     {
@@ -54,17 +83,45 @@ internal sealed class LineupRun
         }
     }
 
+    /// <summary>Where a player should stand: his kick-off point, or the taker's place beside the ball.</summary>
+    public Vector3 PointOf(Player p)
+    {
+        var team = p.Team!;
+        var slot = p.TeamMembers.IndexOf(p);
+        if (p == Scene.KickOff.Taker)
+        {
+            var forward = team.Goal!.Transform.Forward;
+            return team.PitchCenterSpot!.Position + (forward * (p.BallContrallableDistance + p.Radius));
+        }
+
+        return VectorMath.Flat(team.Players[slot].KickOffHomePosition.Position);
+    }
+
     private void Check()
     {
+        var kickOff = Scene.KickOff;
+        var now = Engine.Time.Time;
+        if (kickOff.IsLinedUp && _linedUpAt < 0f)
+        {
+            _linedUpAt = now;
+        }
+
+        if (!kickOff.IsLinedUp && now > SettleTime)
+        {
+            Fault(StandingFaults, "the sides are not lined up");
+        }
+
+        var settled = _linedUpAt >= 0f && now - _linedUpAt >= SettleTime && ChecksStanding;
+
         // Two plain loops rather than Everyone, so that checking a frame allocates nothing and a run can be measured.
         foreach (var p in Scene.HomePlayers)
         {
-            Check(p);
+            Check(p, settled);
         }
 
         foreach (var p in Scene.AwayPlayers)
         {
-            Check(p);
+            Check(p, settled);
         }
 
         var c = Scene.CameraController;
@@ -72,28 +129,74 @@ internal sealed class LineupRun
         if (MathF.Abs(position.X - LineupScene.CameraX) > 1e-3f || MathF.Abs(position.Y - LineupScene.CameraHeight) > 1e-3f
             || position.Z < c.DistanceMinZ - 1e-3f || position.Z > c.DistanceMaxZ + 1e-3f)
         {
-            CameraFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + position);
+            Fault(CameraFaults, position.ToString());
+        }
+
+        if (settled)
+        {
+            var ball = Scene.Match.Ball;
+            if (ball.NormalizedPosition.Length() > 1e-3f || ball.RigidBody.Velocity.Length() > 1e-3f || ball.CurrentOwner is not null
+                || Scene.Match.HomeTeam.ControllingPlayer is not null || Scene.Match.AwayTeam.ControllingPlayer is not null)
+            {
+                Fault(StandingFaults, "the ball left the centre spot or someone has it: " + ball.Position + ", owner " + ball.CurrentOwner?.Name);
+            }
         }
     }
 
-    private void Check(Player p)
+    private void Check(Player p, bool settled)
     {
-        var d = Scene.Director;
-        var inRound = p == d.BallHolder || p == d.Chaser || p == d.Receiver;
-        var control = p.PlayerControlInfoWidget!.Root!.ActiveSelf;
-        if (control != inRound)
+        // Nobody has the ball, chases it, waits for it or lies tackled: only the name tags show, once the sides stand.
+        if (p.PlayerControlInfoWidget!.Root!.ActiveSelf)
         {
-            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " control marker " + control);
+            Fault(WidgetFaults, p.SceneObject.Name + " control marker shown");
         }
 
-        if (p.PlayerDirectionInfoWidget!.Root!.ActiveSelf != (p == d.BallHolder))
+        if (p.PlayerDirectionInfoWidget!.Root!.ActiveSelf)
         {
-            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " direction arrow");
+            Fault(WidgetFaults, p.SceneObject.Name + " direction arrow shown");
         }
 
-        if (!p.PlayerNameInfoWidget!.Root!.ActiveSelf)
+        if (p.PlayerHealthInfoWidget!.Root!.ActiveSelf)
         {
-            WidgetFaults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + p.SceneObject.Name + " name tag hidden");
+            Fault(WidgetFaults, p.SceneObject.Name + " recovery bar shown");
+        }
+
+        if (p.PlayerNameInfoWidget!.Root!.ActiveSelf != Scene.KickOff.IsLinedUp)
+        {
+            Fault(WidgetFaults, p.SceneObject.Name + " name tag " + (Scene.KickOff.IsLinedUp ? "hidden" : "shown before the line-up"));
+        }
+
+        if (!settled)
+        {
+            return;
+        }
+
+        var ball = Scene.Match.Ball.NormalizedPosition;
+        if (p.PlayerType == PlayerTypes.Goalkeeper)
+        {
+            var tending = p.GoalKeeperFSM!.IsCurrentState<States.GoalKeeper.ProtectGoalMainState>();
+            if (!tending || Vector3.Distance(p.Position, PointOf(p)) > KeeperRange)
+            {
+                Fault(StandingFaults, p.SceneObject.Name + " is not tending his goal near his point: " + StatePath.Leaf(p.GoalKeeperFSM)?.GetType().Name + " at " + p.Position);
+            }
+
+            return;
+        }
+
+        var waiting = StatePath.Leaf(p.InFieldPlayerFSM) is WaitAtHome;
+        var off = Vector3.Distance(p.Position, PointOf(p));
+        var facing = Vector3.Dot(VectorMath.Normalize(VectorMath.Flat(p.Transform.Forward)), VectorMath.Normalize(ball - p.Position));
+        if (!waiting || off > StandTolerance || facing < 0.99f)
+        {
+            Fault(StandingFaults, p.SceneObject.Name + " " + StatePath.Leaf(p.InFieldPlayerFSM)?.GetType().Name + ", " + off.ToString("F2", CultureInfo.InvariantCulture) + " m off his point, facing " + facing.ToString("F3", CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void Fault(List<string> faults, string what)
+    {
+        if (faults.Count < MaxFaults)
+        {
+            faults.Add(Engine.Time.Time.ToString("F2", CultureInfo.InvariantCulture) + " s: " + what);
         }
     }
 }
@@ -115,29 +218,46 @@ public sealed class LineupSceneTests(LineupRunFixture fixture) : IClassFixture<L
     private LineupRun Run => fixture.Run;
 
     [Fact]
-    public void TwentySecondsOfTheDemonstrationLogNoFault()
+    public void TwentySecondsOfTheLineUpLogNoFault()
     {
         Assert.Empty(Run.Sink.Messages(LogLevel.Error));
         Assert.Empty(Run.Sink.Messages(LogLevel.Warning));
     }
 
     [Fact]
-    public void EveryClipPlaysAndHandsItsLayerBackAndTheBallGoesRound()
+    public void BothSidesStandAtTheirKickOffPointsFacingTheBallWithTheTakerBesideIt()
     {
-        var d = Run.Scene.Director;
-        var acts = LineupSceneAct.All;
-        for (var i = 0; i < acts.Count; i++)
+        Assert.True(Run.StandingFaults.Count == 0, string.Join("\n", Run.StandingFaults.Take(10)));
+
+        // The home side's slot 10 stands on the side of the goal he attacks, within reach of the ball, facing it.
+        var s = Run.Scene;
+        var taker = s.KickOff.Taker;
+        Assert.Same(s.HomePlayers[10], taker);
+        Assert.True(taker!.IsBallWithinControllableDistance());
+        Assert.True(Vector3.Dot(taker.Position, s.Match.AwayTeam.Goal!.Position) > 0f, "the taker stands on his own side of the ball at " + taker.Position);
+        Assert.True(s.Match.HomeTeam.HasKickOff && !s.Match.AwayTeam.HasKickOff);
+
+        // Everyone else keeps his distance from the ball, as at a kick-off.
+        foreach (var p in Run.Everyone)
         {
-            Assert.True(d.CompletedActs[i] >= 1, "the " + acts[i].Name + " never played to its end");
+            if (p != taker)
+            {
+                Assert.True(p.Position.Length() > 5f, p.SceneObject.Name + " stands " + p.Position.Length() + " m from the centre spot");
+            }
         }
 
-        // Every clip with a contact frame raised it at least once; the ball left a foot or hands and was taken again.
-        Assert.True(d.ContactCount >= acts.Count(a => a.HasContact), d.ContactCount + " contacts");
-        Assert.True(d.KickCount >= 4 && d.TakeCount >= 4, d.KickCount + " kicks, " + d.TakeCount + " takes");
+        // Each current home point is where the player stands.
+        foreach (var team in new[] { s.Match.HomeTeam, s.Match.AwayTeam })
+        {
+            foreach (var tp in team.Players)
+            {
+                Assert.True(Vector3.Distance(VectorMath.Flat(tp.CurrentHomePosition.Position), Run.PointOf(tp.Player)) < 1e-3f, tp.Player.SceneObject.Name);
+            }
+        }
     }
 
     [Fact]
-    public void NameTagsStayUpAndMarkersFollowTheBall()
+    public void NameTagsStayUpAndNoOtherWidgetShows()
     {
         Assert.True(Run.WidgetFaults.Count == 0, string.Join("\n", Run.WidgetFaults.Take(10)));
         foreach (var p in Run.Everyone)
@@ -173,26 +293,27 @@ public sealed class LineupSceneTests(LineupRunFixture fixture) : IClassFixture<L
         })
         {
             Assert.Equal(11, players.Count);
+            Assert.Equal(players, team.Players.Select(tp => tp.Player));
+            Assert.Equal(user, team.IsUserControlled);
             for (var i = 0; i < players.Count; i++)
             {
                 var p = players[i];
                 var keeper = i == 0;
                 Assert.Equal(keeper ? PlayerTypes.Goalkeeper : PlayerTypes.InFieldPlayer, p.PlayerType);
 
-                // Only the machine the player's type drives, started in its first state.
+                // Only the machine the player's type drives, and it runs.
                 Assert.Equal(keeper, p.GoalKeeperFSM is not null);
                 Assert.Equal(!keeper, p.InFieldPlayerFSM is not null);
-                Assert.True(keeper
-                    ? p.GoalKeeperFSM!.IsCurrentState<States.GoalKeeper.InitMainState>()
-                    : p.InFieldPlayerFSM!.IsCurrentState<States.InField.InitMainState>());
+                Assert.NotNull(keeper ? p.GoalKeeperFSM!.CurrentState : p.InFieldPlayerFSM!.CurrentState);
 
-                Assert.Same(players, p.TeamMembers);
-                Assert.Same(opponents, p.OppositionMembers);
+                Assert.Equal(players, p.TeamMembers);
+                Assert.Equal(opponents, p.OppositionMembers);
                 Assert.Same(team.Goal, p.TeamGoal);
                 Assert.Same(opponent.Goal, p.OppGoal);
                 Assert.Same(team, p.Team);
                 Assert.Equal(user, p.IsUserControlled);
                 Assert.NotEmpty(p.PlayerSupportSpots);
+                Assert.Same(p == s.KickOff.Taker ? team.KickOffRefDirection : team.Players[i].CurrentHomePosition, p.HomePosition);
 
                 // The figure: its animator plays the controller of the player's type; the clips reach the player.
                 Assert.Same(PlayerAnimatorControllers.For(p.PlayerType), p.Animator!.Controller);
@@ -205,6 +326,10 @@ public sealed class LineupSceneTests(LineupRunFixture fixture) : IClassFixture<L
                 Assert.True(p.ActualSprintSpeed > p.ActualJogSpeed && p.ActualJogSpeed > 0f);
             }
         }
+
+        // The keepers hear the shots.
+        Assert.NotNull(s.Match.HomeTeam.GoalKeeper);
+        Assert.NotNull(s.Match.AwayTeam.GoalKeeper);
     }
 
     [Fact]
@@ -238,29 +363,6 @@ public sealed class LineupSceneTests(LineupRunFixture fixture) : IClassFixture<L
 public sealed class LineupSceneControlTests
 {
     [Fact]
-    public void AtTheEndEveryActionLayerIsBackAtNewStateAndEveryoneStandsOrRuns()
-    {
-        var run = new LineupRun(seed: 5);
-        run.Run(12f);
-
-        // The demonstration stops asking for clips; whatever was playing must hand its layer back on its own.
-        run.Scene.Director.Enabled = false;
-        run.Run(14f);
-        foreach (var p in run.Everyone)
-        {
-            var a = p.Animator!;
-            for (var layer = 1; layer < a.LayerCount; layer++)
-            {
-                Assert.True(a.GetCurrentStateName(layer) == PlayerAnimatorStates.NewState, p.SceneObject.Name + " layer " + layer + ": " + a.GetCurrentStateName(layer));
-            }
-
-            Assert.Contains(a.GetCurrentStateName(0), new[] { PlayerAnimatorStates.Idle, PlayerAnimatorStates.IdleLookAround, PlayerAnimatorStates.IdleStretch, PlayerAnimatorStates.Locomotion, PlayerAnimatorStates.TendGoal, PlayerAnimatorStates.IdleHoldingBall });
-        }
-
-        Assert.Empty(run.Sink.Messages(LogLevel.Error));
-    }
-
-    [Fact]
     public void F2FreezesTheCameraWhereItIsAndReleasingItFollowsTheBallAgain()
     {
         var run = new LineupRun(seed: 3);
@@ -269,23 +371,23 @@ public sealed class LineupSceneControlTests
         run.Engine.Step(LineupRun.Frame);
         var c = run.Scene.CameraController;
         var frozenAt = c.Position;
-        var ballAt = run.Scene.Match.Ball.Position;
 
-        // The ball goes on moving; the camera does not.
+        // The ball is carried up the pitch; the camera stays where it was.
+        run.ChecksStanding = false;
+        var ball = run.Scene.Match.Ball;
+        ball.Position = new Vector3(-20f, 0f, 18f);
+        ball.Trap();
         run.Run(4f);
         Assert.False(c.CanAutoFollowTarget);
         Assert.Equal(frozenAt, c.Position);
-        Assert.True(Vector3.Distance(ballAt, run.Scene.Match.Ball.Position) > 1f, "the ball stood still");
 
         // Released, it heads for where it should be for the ball.
         DebugDraw.SetOverlay(run.Engine, LineupSceneCameraFreeze.ToggleName, false);
-        run.Run(0.5f);
-        Assert.True(c.CanAutoFollowTarget);
-        var ball = run.Scene.Match.Ball;
-        ball.Trap();
-        run.Scene.Director.Enabled = false;
         run.Run(6f);
+        Assert.True(c.CanAutoFollowTarget);
         Assert.Equal(Math.Clamp(ball.Position.Z, c.DistanceMinZ, c.DistanceMaxZ), c.Position.Z, 2);
+        Assert.NotEqual(frozenAt.Z, c.Position.Z, 1);
+        Assert.True(run.CameraFaults.Count == 0, string.Join("\n", run.CameraFaults.Take(10)));
         Assert.Empty(run.Sink.Messages(LogLevel.Error));
     }
 
@@ -304,6 +406,7 @@ public sealed class LineupSceneControlTests
             run.Run(LineupSceneDecisions.Period);
             var subject = decisions.Subject!;
             Assert.NotNull(subject);
+            Assert.Same(run.Scene.KickOff.Taker, subject);
             Assert.NotEmpty(decisions.Options);
             Assert.Equal(decisions.Options.Count, decisions.OptionFeasible.Count);
             if (!decisions.HasPass)
@@ -333,18 +436,22 @@ public sealed class LineupSceneControlTests
 
         Assert.True(decisions.Evaluations >= 25, decisions.Evaluations + " evaluations");
         Assert.True(passes >= 5, passes + " of 30 evaluations found a pass");
+
+        // Asking decides nothing for the players: they stand as they stood.
+        Assert.True(run.StandingFaults.Count == 0, string.Join("\n", run.StandingFaults.Take(10)));
         Assert.Empty(run.Sink.Messages(LogLevel.Error));
     }
 
     [Fact]
     public void TheSameSeedPlaysTheSameLineUp()
     {
-        var a = new LineupRun(seed: 21);
-        var b = new LineupRun(seed: 21);
+        var a = new LineupRun(seed: 21, record: true);
+        var b = new LineupRun(seed: 21, record: true);
         a.Run(8f);
         b.Run(8f);
-        Assert.Equal(a.Scene.Match.Ball.Position, b.Scene.Match.Ball.Position);
+        var difference = a.Recorder!.FirstDifferenceFrom(b.Recorder!);
+        Assert.True(difference is null, difference?.Message);
+        Assert.Equal(a.Recorder.Steps, b.Recorder!.Steps);
         Assert.Equal(a.Everyone.Select(p => p.Position), b.Everyone.Select(p => p.Position));
-        Assert.Equal(a.Scene.Director.ContactCount, b.Scene.Director.ContactCount);
     }
 }

@@ -11,10 +11,10 @@ namespace Kickabout.Game.Scenes.Demos;
 
 /// <summary>
 /// The line-up: the match scene's pitch and goals with the game's default pairing (the user's team 0 in kit 0 at home,
-/// the computer's team 1 in kit 1 away) standing in their formations, every player built and wired as in a match,
-/// watched through the match camera following the ball. A demonstration runs them through every clip in turn while
-/// the ball goes round. F1 shows the volumes, F2 freezes the camera, F3 shows the pass and shot decisions of the
-/// player nearest the ball.
+/// the computer's team 1 in kit 1 away), each side set up as a match sets it up and standing at its kick-off points,
+/// driven by the players' own machines (told to wait, then each stands at home facing the ball), the home side's
+/// taker beside the ball on the centre spot, watched through the match camera. F1 shows the volumes, F2 freezes the
+/// camera, F3 shows the pass and shot decisions of the player nearest the ball.
 /// </summary>
 public static class LineupScene
 {
@@ -42,20 +42,21 @@ public static class LineupScene
         var match = GameOnScene.Build(engine);
         match.Ball.IsAutoRotatingBall = true;
 
+        // As a match sets the sides up: the user's at home with the user's values, the computer's away with its own.
         var difficulty = Difficulty(content);
         var home = Side(engine, content, UserTeamIndex, UserKitIndex);
         var away = Side(engine, content, ComputerTeamIndex, ComputerKitIndex);
-        var homePlayers = new List<Player>(11);
-        var awayPlayers = new List<Player>(11);
-        var homeSlots = BuildTeam(engine, match.HomeTeam, home, difficulty.MatchDifficultyUserTeamParams, UserTeamIndex, homePlayers, isUser: true);
-        var awaySlots = BuildTeam(engine, match.AwayTeam, away, difficulty.MatchDifficultyCPUTeamParams, ComputerTeamIndex, awayPlayers, isUser: false);
-        Wire(match, homePlayers, awayPlayers, match.HomeTeam, match.AwayTeam);
-        Wire(match, awayPlayers, homePlayers, match.AwayTeam, match.HomeTeam);
+        match.HomeTeam.IsUserControlled = true;
+        match.HomeTeam.Init(difficulty.MatchDifficultyUserTeamParams, home);
+        match.AwayTeam.Init(difficulty.MatchDifficultyCPUTeamParams, away);
 
-        // The kick-off taker stands beside the ball on the centre spot, on the side of the goal he attacks.
-        var taker = homePlayers[10];
-        var homeForward = match.HomeTeam.Goal.Transform.Forward;
-        taker.Transform.SetPositionAndRotation(homeForward * (taker.BallContrallableDistance + LineupScenePlayerBuilder.CapsuleRadius), QuaternionMath.LookRotation(-homeForward, VectorMath.Up));
+        // The home side kicks off.
+        match.HomeTeam.HasInitialKickOff = true;
+        match.HomeTeam.HasKickOff = true;
+        var homePlayers = LineupScenePlayerBuilder.BuildSquad(match.HomeTeam, home, UserTeamIndex * 100, "Home ");
+        var awayPlayers = LineupScenePlayerBuilder.BuildSquad(match.AwayTeam, away, ComputerTeamIndex * 100, "Away ");
+        match.HomeTeam.SceneObject.AddComponent<TeamSceneSetUp>();
+        match.AwayTeam.SceneObject.AddComponent<TeamSceneSetUp>();
 
         var (camera, controller) = SetUpCamera(match);
         var hud = new SceneObject(engine, "Hud");
@@ -90,18 +91,8 @@ public static class LineupScene
             f.Notice = notice;
         });
 
-        var everyone = new List<Player>(22);
-        everyone.AddRange(homePlayers);
-        everyone.AddRange(awayPlayers);
-        var demo = new SceneObject(engine, "LineupDemo");
-        var director = demo.AddComponent<LineupSceneDirector>(d => d.Configure(everyone, match.Ball, status));
-        for (var i = 0; i < 11; i++)
-        {
-            director.SetSlots(homePlayers[i], homeSlots.KickOff[i], homeSlots.Defending[i], homeSlots.Attacking[i]);
-            director.SetSlots(awayPlayers[i], awaySlots.KickOff[i], awaySlots.Defending[i], awaySlots.Attacking[i]);
-        }
-
-        director.GiveBall(taker);
+        var demo = new SceneObject(engine, "Lineup");
+        var kickOff = demo.AddComponent<LineupSceneKickOff>(k => k.Configure(match.HomeTeam, match.AwayTeam, status));
         var decisions = demo.AddComponent<LineupSceneDecisions>(d => d.Configure(homePlayers, awayPlayers, match.Ball));
 
         return new LineupSceneObjects
@@ -113,7 +104,7 @@ public static class LineupScene
             AwayPlayers = awayPlayers,
             CameraController = controller,
             Camera = camera,
-            Director = director,
+            KickOff = kickOff,
             Decisions = decisions,
         };
     }
@@ -168,65 +159,6 @@ public static class LineupScene
         return new InGameTeamDto(attack, defend, formation, team.Kits[kitIndex], team);
     }
 
-    /// <summary>The three slot roots of a team's copy of its formation.</summary>
-    private sealed record SlotRoots(Transform[] KickOff, Transform[] Defending, Transform[] Attacking);
-
-    /// <summary>
-    /// A team's copy of its formation under the team's formation root and its eleven players under its players' root,
-    /// each set up with Init and then brought to life in slot order.
-    /// </summary>
-    private static SlotRoots BuildTeam(Kickabout.Engine.Engine engine, Team team, InGameTeamDto side, MatchDifficultyTeamParam values, int teamIndex, List<Player> players, bool isUser)
-    {
-        var rootFormations = team.RootFormations!.Transform;
-        var formation = engine.Instantiate(side.Formation!.SceneObject, rootFormations, Vector3.Zero, rootFormations.Rotation).GetComponent<Formation>()!;
-        var kickOff = Children(formation.PositionsKickOffRoot!);
-        var defending = Children(formation.PositionsDefendingRoot!);
-        var attacking = Children(formation.PositionsAttackingRoot!);
-        var currentHome = Children(formation.PositionsCurrentHomeRoot!);
-
-        players.AddRange(LineupScenePlayerBuilder.BuildSquad(team, side, teamIndex * 100, isUser ? "Home " : "Away ", kickOff));
-        for (var i = 0; i < players.Count; i++)
-        {
-            var player = players[i];
-            player.HomePosition = currentHome[i];
-            LineupScenePlayerBuilder.Init(player, values, side, side.Players[i], team);
-        }
-
-        for (var i = 0; i < players.Count; i++)
-        {
-            players[i].SceneObject.SetActive(true);
-        }
-
-        return new SlotRoots(kickOff, defending, attacking);
-    }
-
-    /// <summary>Wires a side's players as the team's set-up does: goals, support spots, team-mates, opponents, who plays them.</summary>
-    private static void Wire(GameOnSceneObjects match, List<Player> players, List<Player> opponents, Team team, Team opponent)
-    {
-        var spots = new List<SupportSpot>();
-        team.PlayerSupportSpots?.GetComponentsInChildren(spots, includeInactive: true);
-        var user = team == match.HomeTeam;
-        foreach (var p in players)
-        {
-            p.OppGoal = opponent.Goal;
-            p.PlayerSupportSpots = spots;
-            p.TeamGoal = team.Goal;
-            p.TeamMembers = players;
-            p.OppositionMembers = opponents;
-            p.IsUserControlled = user;
-        }
-
-        // The team's goalkeeper hears of every shot the ball announces.
-        foreach (var p in players)
-        {
-            if (p.PlayerType == PlayerTypes.Goalkeeper)
-            {
-                match.Ball.OnBallShot += p.Invoke_OnShotTaken;
-                break;
-            }
-        }
-    }
-
     internal static (Camera Camera, CameraController Controller) SetUpCamera(GameOnSceneObjects match)
     {
         var camera = match.Camera;
@@ -243,17 +175,5 @@ public static class LineupScene
             c.SpeedFollow = CameraFollowSpeed;
         });
         return (camera, controller);
-    }
-
-    private static Transform[] Children(SceneObject root)
-    {
-        var t = root.Transform;
-        var children = new Transform[t.ChildCount];
-        for (var i = 0; i < children.Length; i++)
-        {
-            children[i] = t.GetChild(i);
-        }
-
-        return children;
     }
 }

@@ -16,7 +16,7 @@ public sealed class LineupSceneObjects
     /// <summary>The computer's side (team 1 in kit 1), defending z = +45.</summary>
     public required InGameTeamDto AwaySide { get; init; }
 
-    /// <summary>The home eleven in slot order (slot 0 the goalkeeper).</summary>
+    /// <summary>The home eleven in slot order (slot 0 the goalkeeper); slot 10 takes the kick-off.</summary>
     public required List<Player> HomePlayers { get; init; }
 
     public required List<Player> AwayPlayers { get; init; }
@@ -25,7 +25,8 @@ public sealed class LineupSceneObjects
 
     public required Camera Camera { get; init; }
 
-    public required LineupSceneDirector Director { get; init; }
+    /// <summary>Lines the sides up once both are set up; knows the kick-off taker.</summary>
+    public required LineupSceneKickOff KickOff { get; init; }
 
     public required LineupSceneDecisions Decisions { get; init; }
 }

@@ -1,40 +1,43 @@
 using Kickabout.Engine;
 using Kickabout.Game.Diagnostics;
-using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Scenes;
+using Kickabout.Game.Scenes.Demos.OpenPlay;
 
 namespace Kickabout.Game.Tests.Diagnostics;
 
 /// <summary>
-/// The line-up scene loaded as the host loads it, seeded, with a checksum recorder on from the moment the scene
-/// exists, stepped at 1/60 s frames. A perturbation runs at the end of a chosen step, after that step is recorded,
-/// so that the step after it is the first one it can change.
+/// The open-play scene loaded as the host loads it, seeded, with a checksum recorder on from the moment the scene
+/// exists (the players named as <see cref="GameOnSceneChecksum"/> names them), stepped at 1/60 s frames. A
+/// perturbation runs at the end of a chosen step, after that step is recorded, so that the step after it is the
+/// first one it can change.
 /// </summary>
-public sealed class LineupRecording
+public sealed class OpenPlayRecording
 {
     public const float Frame = 1f / 60f;
 
-    public LineupRecording(ulong seed, int capacity = 1024, bool keepDetail = true)
+    public OpenPlayRecording(ulong seed, int capacity = 1024, bool keepDetail = true)
     {
         Engine = new Kickabout.Engine.Engine(seed);
         Engine.Log.AddSink(Sink);
-        Engine.Scenes.Register(LineupScene.SceneName, e =>
+        Engine.Scenes.Register(OpenPlayScene.SceneName, e =>
         {
-            Scene = LineupScene.Build(e);
-            Recorder = new ChecksumRecorder(e, LineupSceneChecksum.Create(Scene), capacity, keepDetail);
+            Scene = OpenPlayScene.Build(e);
+            var checksum = GameOnSceneChecksum.Create(Scene.Match, Scene.HomeSide, Scene.HomePlayers, Scene.AwaySide, Scene.AwayPlayers);
+            Recorder = new ChecksumRecorder(e, checksum, capacity, keepDetail);
         });
-        Engine.Scenes.LoadScene(LineupScene.SceneName);
+        Engine.Scenes.LoadScene(OpenPlayScene.SceneName);
     }
 
     public Kickabout.Engine.Engine Engine { get; }
 
     public MemoryLogSink Sink { get; } = new();
 
-    public LineupSceneObjects Scene { get; private set; } = null!;
+    public OpenPlaySceneObjects Scene { get; private set; } = null!;
 
     public ChecksumRecorder Recorder { get; private set; } = null!;
 
     /// <summary>Runs after the given step has been recorded.</summary>
-    public void AfterStep(int step, Action<LineupRecording> perturb)
+    public void AfterStep(int step, Action<OpenPlayRecording> perturb)
     {
         var done = false;
         Engine.FixedStepEnded += () =>
@@ -48,7 +51,7 @@ public sealed class LineupRecording
     }
 
     /// <summary>Steps whole frames until the recorder has at least this many steps.</summary>
-    public LineupRecording RunSteps(int steps)
+    public OpenPlayRecording RunSteps(int steps)
     {
         while (Recorder is null || Recorder.Steps < steps)
         {
