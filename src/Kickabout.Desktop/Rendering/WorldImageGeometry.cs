@@ -20,7 +20,8 @@ internal static class WorldImageGeometry
     /// <summary>Share of the arrow's length taken by its head.</summary>
     public const float ArrowHeadLength = 0.45f;
 
-    private const float FullFill = 0.9999f;
+    /// <summary>A fill at least this near to whole draws the whole image (no sliver of a cut is left over).</summary>
+    public const float FullFill = 0.9999f;
 
     /// <summary>Writes the image's triangles (three points each) into <paramref name="output"/>, which is cleared first.</summary>
     public static void Build(ImageShape shape, Vector2 size, float thickness, FillMethod fill, float amount, TriangleBuffer output)

@@ -117,8 +117,9 @@ public class WorldImageGeometryTests
                     return false;
                 }
 
-                // A horizontal fill never reaches right of its cut.
-                if (fill == FillMethod.Horizontal && p.X > WorldImageGeometry.HorizontalCut(size.X, hi) + 1e-4f)
+                // A horizontal fill never reaches right of its cut (a fill that near to whole is drawn whole).
+                var cut = hi >= WorldImageGeometry.FullFill ? half.X : WorldImageGeometry.HorizontalCut(size.X, hi);
+                if (fill == FillMethod.Horizontal && p.X > cut + 1e-4f)
                 {
                     return false;
                 }
@@ -147,6 +148,19 @@ public class WorldImageGeometryTests
     public void NothingIsDrawnForANonsenseFill(float amount)
     {
         Assert.Equal(0, Build(ImageShape.Ring, new Vector2(1f, 1f), FillMethod.Radial, amount).Count);
+    }
+
+    /// <summary>The case the bounds property once found: a fill within 1e-4 of whole is drawn whole, not cut short.</summary>
+    [Theory]
+    [InlineData(0.99993384f)]
+    [InlineData(WorldImageGeometry.FullFill)]
+    [InlineData(1f)]
+    public void AFillAlmostWholeIsDrawnWhole(float amount)
+    {
+        var size = new Vector2(2f, 0.3888889f);
+        var nearly = Build(ImageShape.Quad, size, FillMethod.Horizontal, amount);
+        Assert.Equal(size.X * size.Y, nearly.Area(), 4);
+        Assert.All(nearly.Points.ToArray(), p => Assert.InRange(p.X, -1f, 1f));
     }
 
     [Fact]
