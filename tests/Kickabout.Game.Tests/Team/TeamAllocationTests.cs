@@ -30,7 +30,13 @@ public sealed class TeamAllocationTests
             _ = home.GoalKeeper;
         }
 
-        DecisionStep();
+        // A first few rounds, in which the players the actions send marking and supporting visit those states for the
+        // first time (a table's first visit sizes its lists), then the rounds that are measured.
+        for (var i = 0; i < 20; i++)
+        {
+            DecisionStep();
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
