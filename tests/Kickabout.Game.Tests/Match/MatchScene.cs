@@ -158,6 +158,23 @@ internal sealed class MatchScene
         Assert.EndsWith("ExhaustHalf", StatePath, StringComparison.Ordinal);
     }
 
+    /// <summary>In open play: puts the clock two seconds before the end of the half and plays until play stops.</summary>
+    public void PlayOutHalf()
+    {
+        Assert.EndsWith("ExhaustHalf", StatePath, StringComparison.Ordinal);
+        Clock.Minutes = (int)Manager.NextStopTime - 1;
+        Clock.Seconds = 58;
+        StepUntil(() => !StatePath.EndsWith("ExhaustHalf", StringComparison.Ordinal), 60, "the end of the half");
+    }
+
+    /// <summary>Listens to the messages shown, as the HUD would.</summary>
+    public List<string> RecordMessages()
+    {
+        var shown = new List<string>();
+        Manager.OnStartBroadcastMessage += shown.Add;
+        return shown;
+    }
+
     private static MatchDifficulty Normal(GameContent content)
     {
         foreach (var d in content.MatchDifficulties)

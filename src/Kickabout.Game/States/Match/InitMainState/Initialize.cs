@@ -1,5 +1,6 @@
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.Match.Init;
@@ -13,9 +14,13 @@ public sealed class Initialize : MatchState
 {
     private Action _onTeamInit = null!;
     private int _finishedTeams;
+    private Transition _toWaitForMatchOn = null!;
 
     /// <summary>How many teams have reported that they are ready.</summary>
     public int FinishedTeams => _finishedTeams;
+
+    protected override void DeclareTransitions(TransitionTable<MatchManager> table) =>
+        _toWaitForMatchOn = table.When("both teams have reported ready (OnInit of each)").ToState<WaitForMatchOnInstruction>();
 
     protected override void OnInitialize() => _onTeamInit = Instance_OnInit;
 
@@ -95,7 +100,7 @@ public sealed class Initialize : MatchState
         _finishedTeams++;
         if (_finishedTeams == 2 && IsCurrent)
         {
-            Machine.ChangeState<WaitForMatchOnInstruction>();
+            _toWaitForMatchOn.Fire();
         }
     }
 }

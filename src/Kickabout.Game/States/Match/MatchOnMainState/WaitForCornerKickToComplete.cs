@@ -12,6 +12,8 @@ public sealed class WaitForCornerKickToComplete : WaitForRestartState
 
     protected override bool MovesCamera => false;
 
+    protected override string CompletionName => nameof(Team.OnTakeCornerKick);
+
     protected override ref Action? Completion(Team team) => ref team.OnTakeCornerKick;
 
     protected override void CacheRelays(Team away, Team home)

@@ -10,6 +10,8 @@ public sealed class WaitForGoalKickToComplete : WaitForRestartState
     private Action? _away;
     private Action? _home;
 
+    protected override string CompletionName => nameof(Team.OnTakeGoalKick);
+
     protected override ref Action? Completion(Team team) => ref team.OnTakeGoalKick;
 
     protected override void CacheRelays(Team away, Team home)

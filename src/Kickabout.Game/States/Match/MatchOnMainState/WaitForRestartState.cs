@@ -27,9 +27,12 @@ public abstract class WaitForRestartState : MatchState
 
     protected override void DeclareTransitions(TransitionTable<MatchManager> table)
     {
-        table.On(static m => m.TeamAway, Completion).ToState<ExhaustHalf>();
-        table.On(static m => m.TeamHome, Completion).ToState<ExhaustHalf>();
+        table.On(static m => m.TeamAway, Completion, slotText: CompletionName).ToState<ExhaustHalf>();
+        table.On(static m => m.TeamHome, Completion, slotText: CompletionName).ToState<ExhaustHalf>();
     }
+
+    /// <summary>The name of the teams' event that says the restart is done.</summary>
+    protected abstract string CompletionName { get; }
 
     /// <summary>The teams' event that says the restart is done.</summary>
     protected abstract ref Action? Completion(Team team);

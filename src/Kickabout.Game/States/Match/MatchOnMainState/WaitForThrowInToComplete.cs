@@ -10,6 +10,8 @@ public sealed class WaitForThrowInToComplete : WaitForRestartState
     private Action<Vector3>? _away;
     private Action<Vector3>? _home;
 
+    protected override string CompletionName => nameof(Team.OnTakeThrowIn);
+
     protected override ref Action? Completion(Team team) => ref team.OnTakeThrowIn;
 
     protected override void CacheRelays(Team away, Team home)
