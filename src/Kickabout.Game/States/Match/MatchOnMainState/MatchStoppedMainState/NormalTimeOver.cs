@@ -10,8 +10,11 @@ namespace Kickabout.Game.States.Match.MatchOn.MatchStopped;
 /// </summary>
 public sealed class NormalTimeOver : MatchState
 {
-    protected override void DeclareTransitions(TransitionTable<MatchManager> table) =>
+    protected override void DeclareTransitions(TransitionTable<MatchManager> table)
+    {
         table.On(static m => ref m.OnContinueToNormalTime).Call(Instance_OnContinueToNormalTime);
+        table.WaitsForOwner("the continue call moves play on to BroadcastMatchStatus, out of the stoppage");
+    }
 
     protected override void OnEnter() => ActionUtility.Invoke_Action(Owner.ScoreLine(shortNames: false), Owner.OnEnterNormalTimeIsOverState);
 
