@@ -138,4 +138,43 @@ public sealed class MatchHalvesTests
         Assert.Equal("MatchOverMainState", s.StatePath);
         Assert.Null(s.Manager.OnStopMatch);
     }
+    /// <summary>
+    /// A whole first half of one real minute through the match: every game second reported once, in order, with the
+    /// half; open play lasts the minute to within a frame, plus under one tick interval for each stoppage in it (the
+    /// clock restarts its run from the stored time).
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AHalfOfOneMinuteIsSixtySecondsOfOpenPlayWithEveryGameSecondReportedOnce(int stoppages)
+    {
+        var s = new MatchScene();
+        var ticks = new List<(int Half, int Minutes, int Seconds)>();
+        s.Manager.OnTick += (h, m, sec) => ticks.Add((h, m, sec));
+        var openPlay = 0.0;
+        var enteredAt = 0.0;
+        s.Manager.OnEnterExhaustHalfState += () => enteredAt = s.Engine.Time.TimeAsDouble;
+        s.Manager.OnExitExhaustHalfState += () => openPlay += s.Engine.Time.TimeAsDouble - enteredAt;
+        s.KickOff();
+
+        for (var i = 0; i < stoppages; i++)
+        {
+            s.Step(600 + (7 * i));
+            s.Objects.LeftThrowInTrigger.Invoke_OnCollidedWithBall(new Vector3(-30.5f, 0f, 0f));
+            s.StepUntil(() => s.StatePath.EndsWith("WaitForThrowInToComplete", StringComparison.Ordinal), 400);
+            s.Step(70);
+            s.Home.Invoke_OnTakeThrowIn();
+        }
+
+        s.StepUntil(() => !s.StatePath.EndsWith("ExhaustHalf", StringComparison.Ordinal), 5_000, "the end of the half");
+
+        Assert.Equal(2700, ticks.Count);
+        for (var i = 0; i < ticks.Count; i++)
+        {
+            Assert.Equal((1, (i + 1) / 60, (i + 1) % 60), ticks[i]);
+        }
+
+        Assert.InRange(openPlay, 60.0 - MatchScene.Frame, 60.0 + (stoppages * (1.0 / 45.0)) + MatchScene.Frame + 1e-4);
+        Assert.EndsWith("BroadcastHalfTimeStatus", s.StatePath, StringComparison.Ordinal);
+    }
 }
