@@ -5,7 +5,9 @@ using Kickabout.Game.Entities;
 using Kickabout.Game.Framework;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.States.Match;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Tests.Match;
 
@@ -25,6 +27,7 @@ internal sealed class MatchScene
         Engine.Log.AddSink(Log);
         Content = GameContent.LoadShipped();
         Objects = GameOnScene.Build(Engine, teamsActive: false);
+        Camera = LineupScene.SetUpCamera(Objects).Controller;
         var difficulty = Normal(Content);
         CpuValues = difficulty.MatchDifficultyCPUTeamParams;
         UserValues = difficulty.MatchDifficultyUserTeamParams;
@@ -80,6 +83,9 @@ internal sealed class MatchScene
     public InGameTeamDto AwaySide { get; }
 
     public MatchManager Manager { get; }
+
+    /// <summary>The match camera, set up as the line-up scene does.</summary>
+    public CameraController Camera { get; }
 
     public MatchManagerFSM Machine { get; }
 

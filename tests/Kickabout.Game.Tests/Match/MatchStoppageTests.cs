@@ -30,8 +30,10 @@ public sealed class MatchStoppageTests
         Assert.Equal(spot.X, s.Ball.Position.X, 1e-4f);
         Assert.Equal(spot.Z, s.Ball.Position.Z, 1e-4f);
 
+        Assert.False(s.Camera.CanAutoFollowTarget);
         s.StepUntil(() => told.Count > 0, 200);
         Assert.Equal(["away", "home"], told.Select(t => t.Team));
+        Assert.False(s.Camera.CanAutoFollowTarget);
         Assert.InRange(told[0].At - waitFrom, 1.0, 1.0 + (2 * MatchScene.Frame));
         Assert.Equal(0, openPlay);
         Assert.Contains(s.Log.Entries, e => e.Message == CutScenePlayingLine);
@@ -43,6 +45,7 @@ public sealed class MatchStoppageTests
         (s.Away.HasKickOff ? s.Away : s.Home).Invoke_OnTakeKickOff();
         Assert.Equal("MatchOnMainState/ExhaustHalf", s.StatePath);
         Assert.Equal(1, openPlay);
+        Assert.True(s.Camera.CanAutoFollowTarget);
         Assert.True(s.Clock.IsRunning);
         Assert.Null(s.Manager.OnBroadcastTakeKickOff);
         Assert.Equal(0, s.Log.ErrorCount);
@@ -118,10 +121,12 @@ public sealed class MatchStoppageTests
         Assert.Equal(outAt, s.Manager.CachedBallPosition);
         Assert.Equal(["Throw In"], shown);
         s.StepUntil(() => s.StatePath.EndsWith("WaitForThrowInToComplete", StringComparison.Ordinal), 400);
+        Assert.False(s.Camera.CanAutoFollowTarget);
         s.StepUntil(() => heard.Count > 0, 200);
         Assert.Equal([("away", outAt), ("home", outAt)], heard);
 
         s.Home.Invoke_OnTakeThrowIn();
+        Assert.True(s.Camera.CanAutoFollowTarget);
         Assert.Equal("MatchOnMainState/ExhaustHalf", s.StatePath);
         Assert.True(s.Clock.IsRunning);
         Assert.Null(s.Manager.OnBroadcastTakeThrowIn);
@@ -166,6 +171,7 @@ public sealed class MatchStoppageTests
         var waiting = defenderTouchedLast ? "WaitForCornerKickToComplete" : "WaitForGoalKickToComplete";
         var frames = s.StepUntil(() => s.StatePath.EndsWith(waiting, StringComparison.Ordinal), 400);
         Assert.InRange(frames, 179, 181);
+        Assert.Equal(defenderTouchedLast, s.Camera.CanAutoFollowTarget);
         s.StepUntil(() => told.Count > 0, 200);
         Assert.Equal(defenderTouchedLast ? ["away corner", "home corner"] : ["away goal kick", "home goal kick"], told);
 
