@@ -21,7 +21,7 @@ internal sealed class MatchScene
 {
     public const float Frame = 1f / 60f;
 
-    public MatchScene(ulong seed = 3, float halfLength = 1f, float? draw = null, bool homeIsUser = false, bool reportReady = true)
+    public MatchScene(ulong seed = 3, float halfLength = 1f, float? draw = null, bool homeIsUser = false, bool reportReady = true, bool host = false)
     {
         Engine = new Kickabout.Engine.Engine(seed);
         Engine.Log.AddSink(Log);
@@ -61,9 +61,21 @@ internal sealed class MatchScene
         });
         Clock = o.AddComponent<TimeManager>();
         Machine = o.AddComponent<MatchManagerFSM>();
+        if (host)
+        {
+            Host = o.AddComponent<MatchHost>(h =>
+            {
+                h.Content = Content;
+                h.HalfLength = halfLength;
+            });
+        }
+
         o.SetActive(true);
-        Step();
-        Manager.Init(CpuValues, UserValues, new MatchSettingsDto(false, halfLength, MatchDifficultyEnum.Normal), AwaySide, HomeSide);
+        if (!host)
+        {
+            Step();
+            Manager.Init(CpuValues, UserValues, new MatchSettingsDto(false, halfLength, MatchDifficultyEnum.Normal), AwaySide, HomeSide);
+        }
     }
 
     public Kickabout.Engine.Engine Engine { get; }
@@ -83,6 +95,9 @@ internal sealed class MatchScene
     public InGameTeamDto AwaySide { get; }
 
     public MatchManager Manager { get; }
+
+    /// <summary>The stand-in for the game flow, when the scene was made with one.</summary>
+    public MatchHost? Host { get; }
 
     /// <summary>The match camera, set up as the line-up scene does.</summary>
     public CameraController Camera { get; }
