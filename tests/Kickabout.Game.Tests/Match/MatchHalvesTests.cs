@@ -177,4 +177,25 @@ public sealed class MatchHalvesTests
         Assert.InRange(openPlay, 60.0 - MatchScene.Frame, 60.0 + (stoppages * (1.0 / 45.0)) + MatchScene.Frame + 1e-4);
         Assert.EndsWith("BroadcastHalfTimeStatus", s.StatePath, StringComparison.Ordinal);
     }
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-100f)]
+    public void TheSidesSwitchEndsByExactlyAHalfTurnAboutTheVerticalWhateverTheRootsTurn(float yaw)
+    {
+        var s = new MatchScene();
+        var root = s.Objects.RootTeam.Transform;
+        root.Rotation = Kickabout.Engine.QuaternionMath.Euler(0f, yaw, 0f);
+        var homeGoalBefore = s.Home.Goal.Position;
+        s.KickOff();
+        s.PlayOutHalf();
+        s.StepUntil(() => s.StatePath.EndsWith("HalfTime", StringComparison.Ordinal), 120);
+
+        s.Manager.Instance_OnContinueToSecondHalf();
+
+        var turned = Vector3.Transform(Vector3.UnitZ, root.Rotation);
+        var expected = Vector3.Transform(-Vector3.UnitZ, Kickabout.Engine.QuaternionMath.Euler(0f, yaw, 0f));
+        Assert.True(Vector3.Distance(expected, turned) < 1e-4f, $"facing {turned}, expected {expected}");
+        Assert.True(Vector3.Distance(new Vector3(-homeGoalBefore.X, homeGoalBefore.Y, -homeGoalBefore.Z), s.Home.Goal.Position) < 1e-3f);
+    }
 }
