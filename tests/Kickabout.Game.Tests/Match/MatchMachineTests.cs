@@ -118,6 +118,13 @@ public sealed class MatchMachineTests
         s.KickOff();
         s.Step(30);
 
+        // Calls for other states are ignored in play.
+        s.Manager.Instance_ExitMatchPaused();
+        s.Manager.Instance_OnContinueToSecondHalf();
+        s.Manager.Invoke_OnContinueToNormalTime();
+        Assert.Equal("MatchOnMainState/ExhaustHalf", s.StatePath);
+        Assert.Equal(0, resumed);
+
         for (var round = 1; round <= 2; round++)
         {
             Assert.Null(s.Manager.OnExitMatchPaused);
