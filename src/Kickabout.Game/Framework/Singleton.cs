@@ -10,6 +10,9 @@ namespace Kickabout.Game.Framework;
 public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
+    // One per thread, like the engine it belongs to: engines stepped side by side on other threads (parallel
+    // tests) would otherwise keep replacing each other's, and every look-up would search the scene again.
+    [ThreadStatic]
     private static T? _instance;
 
     /// <summary>
@@ -34,7 +37,6 @@ public abstract class Singleton<T> : Behaviour
 
     private static T? InstanceIn(Kickabout.Engine.Engine engine)
     {
-        // Read once: engines on other threads (parallel tests) may swap the cached value at any time.
         var cached = _instance;
         if (cached is null || cached.IsDestroyed || cached.SceneObject.Engine != engine)
         {

@@ -48,7 +48,11 @@ public static class GameOnScene
         scenes.Register(SceneName, static e => Build(e));
     }
 
-    public static GameOnSceneObjects Build(Kickabout.Engine.Engine engine)
+    /// <summary>
+    /// Builds the scene. With <paramref name="teamsActive"/> false the two team objects stay inactive, for the match
+    /// to bring them to life once it has set them up and drawn the kick-off.
+    /// </summary>
+    public static GameOnSceneObjects Build(Kickabout.Engine.Engine engine, bool teamsActive = true)
     {
         GameLayers.Register();
 
@@ -58,8 +62,8 @@ public static class GameOnScene
         var cameraObject = Inactive(engine, "Main Camera");
 
         var centerSpot = Child(pitchObject.Transform, "CenterSpot", Vector3.Zero);
-        var home = BuildSide(rootTeam.Transform, "Home", Quaternion.Identity, centerSpot.Transform);
-        var away = BuildSide(rootTeam.Transform, "Away", QuaternionMath.Euler(0f, 180f, 0f), centerSpot.Transform);
+        var home = BuildSide(rootTeam.Transform, "Home", Quaternion.Identity, centerSpot.Transform, teamsActive);
+        var away = BuildSide(rootTeam.Transform, "Away", QuaternionMath.Euler(0f, 180f, 0f), centerSpot.Transform, teamsActive);
         home.Opponent = away;
         away.Opponent = home;
 
@@ -147,10 +151,11 @@ public static class GameOnScene
         return [.. points];
     }
 
-    private static Team BuildSide(Transform rootTeam, string side, Quaternion rotation, Transform centerSpot)
+    private static Team BuildSide(Transform rootTeam, string side, Quaternion rotation, Transform centerSpot, bool teamActive)
     {
         var frame = Child(rootTeam, side + "Side", Vector3.Zero, rotation);
         var teamObject = Child(frame.Transform, side + "Team", Vector3.Zero);
+        teamObject.SetActive(teamActive);
         var team = teamObject.AddComponent<Team>();
 
         // The team's own points: where its kick-off taker stands and faces (back towards his own half, the way his

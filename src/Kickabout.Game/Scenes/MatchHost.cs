@@ -1,0 +1,176 @@
+using System.Globalization;
+using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.Data;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.States.Match;
+
+namespace Kickabout.Game.Scenes;
+
+/// <summary>
+/// Runs a match in place of the game flow: it hands the manager both sides' records (the default sides of the
+/// content, home with the user's difficulty values, away with the computer's) and the half length, starts the match
+/// once the manager's machine is waiting for it, gives the go-ahead in the frame after both teams report ready, and
+/// goes on after half time and after normal time once <see cref="ContinueDelay"/> has passed. It logs the kick-offs,
+/// goals with their score lines, stoppages, the ticks of each half and the result, and keeps the counts.
+/// </summary>
+public sealed class MatchHost : Behaviour
+{
+    private readonly Action _onEnterWait;
+    private readonly Action<string> _onHalfTime;
+    private readonly Action<string> _onNormalTimeOver;
+    private readonly Action<string> _onGoal;
+    private readonly Action _onStop;
+    private readonly Action _onKickOff;
+    private readonly Action<int, int, int> _onTick;
+    private readonly Action<string> _onMatchOver;
+    private MatchManager? _manager;
+    private bool _started;
+    private long _goAheadAfterFrame = -1;
+    private float _continueIn = -1f;
+    private bool _continueToExtraTime;
+    private int _periodTicks;
+
+    public MatchHost()
+    {
+        _onEnterWait = () => _goAheadAfterFrame = Engine.Time.FrameCount;
+        _onHalfTime = line => Continue(line, "Half time", extraTime: false);
+        _onNormalTimeOver = line => Continue(line, "Normal time over", extraTime: true);
+        _onGoal = Instance_OnGoalScored;
+        _onStop = Instance_OnStopMatch;
+        _onKickOff = Instance_OnTakeKickOff;
+        _onTick = Instance_OnTick;
+        _onMatchOver = Instance_OnEnterMatchOverState;
+    }
+
+    /// <summary>The game's content; the shipped content unless set before the first frame.</summary>
+    public GameContent? Content { get; set; }
+
+    /// <summary>Real-time minutes of a half.</summary>
+    public float HalfLength { get; set; } = 3f;
+
+    /// <summary>Seconds of game time before the match goes on after half time and after normal time.</summary>
+    public float ContinueDelay { get; set; } = 3f;
+
+    /// <summary>The kick-offs taken so far.</summary>
+    public int KickOffs { get; private set; }
+
+    /// <summary>The score lines of the goals, in order.</summary>
+    public List<string> Goals { get; } = [];
+
+    /// <summary>Each stoppage's reason, in order.</summary>
+    public List<MatchStatuses> Stoppages { get; } = [];
+
+    /// <summary>The ticks of each half played, in order (extra time's halves after normal time's).</summary>
+    public List<int> TicksPerHalf { get; } = [];
+
+    /// <summary>The result text, once the match is over.</summary>
+    public string? Result { get; private set; }
+
+    protected override void Update()
+    {
+        var manager = _manager ??= MatchManager.Instance;
+        if (manager is null)
+        {
+            return;
+        }
+
+        if (!_started)
+        {
+            if (manager.FSM?.CurrentState is WaitMainState)
+            {
+                StartMatch(manager);
+            }
+
+            return;
+        }
+
+        if (_goAheadAfterFrame >= 0 && Engine.Time.FrameCount > _goAheadAfterFrame)
+        {
+            _goAheadAfterFrame = -1;
+            manager.Instance_OnMessagedSwitchToMatchOn();
+        }
+
+        if (_continueIn >= 0f)
+        {
+            _continueIn -= Engine.Time.DeltaTime;
+            if (_continueIn < 0f)
+            {
+                if (_continueToExtraTime)
+                {
+                    manager.Invoke_OnContinueToNormalTime();
+                }
+                else
+                {
+                    manager.Instance_OnContinueToSecondHalf();
+                }
+            }
+        }
+    }
+
+    private void StartMatch(MatchManager m)
+    {
+        _started = true;
+        var content = Content ??= GameContent.LoadShipped();
+        var difficulty = LineupScene.Difficulty(content);
+        var home = LineupScene.Side(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
+        var away = LineupScene.Side(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var settings = new MatchSettingsDto(false, HalfLength, difficulty.MatchDifficultyType);
+        m.Init(difficulty.MatchDifficultyCPUTeamParams, difficulty.MatchDifficultyUserTeamParams, settings, away, home);
+
+        m.OnEnterWaitForMatchOnInstruction += _onEnterWait;
+        m.OnEnterHalfTimeState += _onHalfTime;
+        m.OnEnterNormalTimeIsOverState += _onNormalTimeOver;
+        m.OnGoalScored += _onGoal;
+        m.OnStopMatch += _onStop;
+        m.OnTick += _onTick;
+        m.OnEnterMatchOverState += _onMatchOver;
+        m.TeamAway.OnTakeKickOff += _onKickOff;
+        m.TeamHome.OnTakeKickOff += _onKickOff;
+        m.Invoke_OnInitialize();
+    }
+
+    private void Continue(string scoreLine, string what, bool extraTime)
+    {
+        EndPeriod();
+        Engine.Log.Info(what + ": " + scoreLine);
+        _continueToExtraTime = extraTime;
+        _continueIn = ContinueDelay;
+    }
+
+    private void EndPeriod()
+    {
+        TicksPerHalf.Add(_periodTicks);
+        Engine.Log.Info("Ticks in the half: " + _periodTicks.ToString(CultureInfo.InvariantCulture));
+        _periodTicks = 0;
+    }
+
+    private void Instance_OnTakeKickOff()
+    {
+        KickOffs++;
+        Engine.Log.Info("Kick-off " + KickOffs.ToString(CultureInfo.InvariantCulture) + " at " + (MatchManager.TimeManager?.FormattedGameTime ?? "00:00"));
+    }
+
+    private void Instance_OnGoalScored(string scoreLine)
+    {
+        Goals.Add(scoreLine);
+        Engine.Log.Info("Goal at " + (MatchManager.TimeManager?.FormattedGameTime ?? "00:00") + ": " + scoreLine);
+    }
+
+    private void Instance_OnStopMatch()
+    {
+        var status = _manager!.MatchStatus;
+        Stoppages.Add(status);
+        Engine.Log.Info("Stoppage: " + status.ToString());
+    }
+
+    private void Instance_OnTick(int half, int minutes, int seconds) => _periodTicks++;
+
+    private void Instance_OnEnterMatchOverState(string result)
+    {
+        EndPeriod();
+        Result = result;
+        Engine.Log.Info("Result: " + result + " (" + _manager!.ScoreLine(shortNames: false) + ")");
+    }
+}
