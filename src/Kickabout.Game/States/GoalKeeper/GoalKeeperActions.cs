@@ -67,6 +67,27 @@ internal static class GoalKeeperActions
         animator.SetIKPositionWeight(IKGoal.RightHand, rightWeight);
     }
 
+    /// <summary>
+    /// A scoop's or a step catch's hands: until they close on the ball, each hand pulled towards the ball's own target on
+    /// its side with the weight its clip's curve gives ("WeightHandLeft", "WeightHandRight"); once closed, both free.
+    /// </summary>
+    public static void AimHandsAtBall(Animator animator, bool handsClosed)
+    {
+        if (handsClosed)
+        {
+            AimHands(animator, null, 0f, null, 0f);
+            return;
+        }
+
+        var targets = MatchBall.BallIkTargets;
+        AimHands(
+            animator,
+            targets.IkTargetLeft?.Position,
+            animator.GetFloat(PlayerAnimatorParameters.WeightHandLeft),
+            targets.IkTargetRight?.Position,
+            animator.GetFloat(PlayerAnimatorParameters.WeightHandRight));
+    }
+
     /// <summary>His walking blend, damped: "Forward" and "Turn".</summary>
     public static void Walk(Animator? animator, float forward, float turn)
     {

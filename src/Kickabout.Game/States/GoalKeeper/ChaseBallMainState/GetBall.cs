@@ -39,19 +39,7 @@ public sealed class GetBall : GoalKeeperState
             return;
         }
 
-        if (_hasGrabbedBall)
-        {
-            GoalKeeperActions.AimHands(animator, null, 0f, null, 0f);
-            return;
-        }
-
-        var targets = GoalKeeperActions.MatchBall.BallIkTargets;
-        GoalKeeperActions.AimHands(
-            animator,
-            targets.IkTargetLeft?.Position,
-            animator.GetFloat(PlayerAnimatorParameters.WeightHandLeft),
-            targets.IkTargetRight?.Position,
-            animator.GetFloat(PlayerAnimatorParameters.WeightHandRight));
+        GoalKeeperActions.AimHandsAtBall(animator, _hasGrabbedBall);
     }
 
     protected override void DeclareTransitions(TransitionTable<Player> table)
