@@ -5,6 +5,7 @@ using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.States.Match;
 using Kickabout.Game.States.Teams;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Scenes;
 
@@ -13,7 +14,8 @@ namespace Kickabout.Game.Scenes;
 /// the built teams, throw-in volumes, centre spot and team root; a team machine on each team object and its eleven
 /// under its players' root; the team objects left inactive, for the match's set-up to bring them to life once it has
 /// given them their values and drawn the kick-off. A <see cref="MatchHost"/> stands in for the game flow, with the
-/// default sides of the content (computer against computer); the match camera follows the ball.
+/// default sides of the content (computer against computer); the match camera follows the ball; the HUD shows the
+/// score, the clock, the broadcasts and the result, and the "Pause" button pauses and resumes.
 /// </summary>
 public static class MatchScene
 {
@@ -71,6 +73,9 @@ public static class MatchScene
             h.HalfLength = options.HalfLength;
             h.ContinueDelay = options.ContinueDelay;
         });
+        var hudObject = new SceneObject(engine, "MatchHud");
+        var hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
+        hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
         o.SetActive(true);
 
         return new MatchSceneObjects
@@ -88,6 +93,7 @@ public static class MatchScene
             Host = host,
             CameraController = camera,
             Bounds = bounds,
+            Hud = hud,
         };
     }
 }

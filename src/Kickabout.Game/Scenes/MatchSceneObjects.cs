@@ -37,6 +37,8 @@ public sealed class MatchSceneObjects
     /// <summary>The keeper of the ball inside the lines, when the match is played without set pieces.</summary>
     public InPlayBounds? Bounds { get; init; }
 
+    public required MatchHud Hud { get; init; }
+
     public Team Home => Pitch.HomeTeam;
 
     public Team Away => Pitch.AwayTeam;

@@ -50,6 +50,12 @@ public sealed class WholeMatchTests
         var expected = home == away ? "Draw" : home > away ? "Home Team Won" : "Away Team Won";
         Assert.Equal(expected, host.Result);
         Assert.Equal(expected, run.ResultHeard);
+
+        // The HUD shows what the match said last.
+        var hud = run.Scene.Hud.Model;
+        Assert.Equal(expected, hud.Result);
+        Assert.Equal("2nd " + run.Scene.Clock.FormattedGameTime, hud.Clock);
+        Assert.Equal(host.Goals.Count == 0 ? manager.ScoreLine(shortNames: true) : host.Goals[^1], hud.ScoreLine);
         Assert.True(home != away || halves == 4, "level after normal time without extra time");
 
         // With set pieces off the only stoppages are goals and the ends of halves.
