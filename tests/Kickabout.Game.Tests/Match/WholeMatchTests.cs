@@ -72,6 +72,10 @@ public sealed class WholeMatchTests
         Assert.True(first.MatchOver && second.MatchOver, first.Summary + " / " + second.Summary);
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Log.Entries, second.Log.Entries);
+
+        // The seed is what makes it so: another plays another match.
+        var other = Play(23);
+        Assert.NotEqual(first.Log.Entries, other.Log.Entries);
     }
 
     private static Run Play(ulong seed)
