@@ -44,6 +44,16 @@ public sealed class WholeMatchTests
             Assert.Equal(i < 2 ? 2700 : 900, host.TicksPerHalf[i]);
         }
 
+        // A half's open play lasts the half's real time, plus under one tick per restart of the clock, to within a frame.
+        Assert.Equal(halves, run.OpenPlayPerHalf.Count);
+        for (var i = 0; i < halves; i++)
+        {
+            var (seconds, runs) = run.OpenPlayPerHalf[i];
+            var real = i < 2 ? 60f : 20f;
+            const float interval = 1f / 45f;
+            Assert.InRange(seconds, real - Frame - 1e-3f, real + ((runs - 1) * interval) + Frame + 1e-3f);
+        }
+
         // The result fits the score; a draw only after extra time.
         var home = manager.TeamHome.Goals;
         var away = manager.TeamAway.Goals;
@@ -87,6 +97,21 @@ public sealed class WholeMatchTests
         var run = new Run(scene, log);
         var watch = Stopwatch.StartNew();
         scene.Manager.OnGoalScored += _ => run.GoalEvents++;
+        scene.Manager.OnEnterExhaustHalfState += () =>
+        {
+            run.OpenPlayStartFrame = run.Frames;
+            run.RunsThisHalf++;
+        };
+        scene.Manager.OnExitExhaustHalfState += () =>
+        {
+            run.OpenPlayThisHalf += (run.Frames - run.OpenPlayStartFrame) * Frame;
+            if (scene.Manager.MatchStatus == MatchStatuses.HalfExhausted)
+            {
+                run.OpenPlayPerHalf.Add((run.OpenPlayThisHalf, run.RunsThisHalf));
+                run.OpenPlayThisHalf = 0f;
+                run.RunsThisHalf = 0;
+            }
+        };
         scene.Manager.OnEnterMatchOverState += result =>
         {
             run.MatchOver = true;
@@ -121,5 +146,14 @@ public sealed class WholeMatchTests
         public string? ResultHeard { get; set; }
 
         public string Summary { get; set; } = string.Empty;
+
+        public int OpenPlayStartFrame { get; set; }
+
+        public float OpenPlayThisHalf { get; set; }
+
+        public int RunsThisHalf { get; set; }
+
+        /// <summary>Each half's seconds in open play, and the runs of the clock it took (one more than its restarts).</summary>
+        public List<(float Seconds, int Runs)> OpenPlayPerHalf { get; } = [];
     }
 }
