@@ -1,6 +1,7 @@
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game;
+using Kickabout.Game.Ui;
 using Raylib_cs;
 
 namespace Kickabout.Desktop;
@@ -8,7 +9,7 @@ namespace Kickabout.Desktop;
 /// <summary>
 /// Maps the keyboard onto the game's virtual axes and buttons (<see cref="TouchControls"/>): arrows or WASD move
 /// ("Horizontal", "Vertical"; opposite keys cancel), Shift sprints, Space or J is "ShortPass/Press", K is "LongPass",
-/// L is "Shoot"; the digit keys 1, 2 and 3 are the buttons "1", "2" and "3"; any key or click counts as a press. F1 to
+/// L is "Shoot", P is "Pause"; the digit keys 1, 2 and 3 are the buttons "1", "2" and "3"; any key or click counts as a press. F1 to
 /// F12 toggle the debug overlays bound to them. It is one source among any others the engine's input merges.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
@@ -34,6 +35,7 @@ internal sealed class DesktopInput : IInputSource
         raw.SetButton(Digit1, Raylib.IsKeyDown(KeyboardKey.One));
         raw.SetButton(Digit2, Raylib.IsKeyDown(KeyboardKey.Two));
         raw.SetButton(Digit3, Raylib.IsKeyDown(KeyboardKey.Three));
+        raw.SetButton(MatchPauseControl.PauseButton, Raylib.IsKeyDown(KeyboardKey.P));
 
         var any = false;
         while (Raylib.GetKeyPressed() != 0)

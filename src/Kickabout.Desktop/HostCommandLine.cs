@@ -49,6 +49,7 @@ internal static class HostCommandLine
         "--frames" => "--frames needs a whole number from 1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture),
         "--seed" => "--seed needs a whole number from 0 to " + ulong.MaxValue.ToString(CultureInfo.InvariantCulture),
         DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
+        "--half-length" => "--half-length needs a whole number of minutes from 1 to " + LaunchOptions.MaxHalfLength.ToString(CultureInfo.InvariantCulture),
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         _ => null,
     };
@@ -186,6 +187,19 @@ internal static class HostCommandLine
             }
         });
 
+        var halfLength = new Option<int>("--half-length")
+        {
+            Description = "Real-time minutes of a half in the match scene, 1 to " + LaunchOptions.MaxHalfLength + " (default " + LaunchOptions.DefaultHalfLength + ").",
+            DefaultValueFactory = _ => LaunchOptions.DefaultHalfLength,
+            CustomParser = static r => (int)ParseWhole(r, 1, LaunchOptions.MaxHalfLength),
+            HelpName = "N",
+        };
+
+        var noSetPieces = new Option<bool>("--no-set-pieces")
+        {
+            Description = "Play the match scene without set pieces: the ball is kept in play and keepers leave shots alone (always so for now).",
+        };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
@@ -200,6 +214,8 @@ internal static class HostCommandLine
             dataDir,
             msaa,
             control,
+            halfLength,
+            noSetPieces,
             verbose,
         };
 
@@ -212,7 +228,7 @@ internal static class HostCommandLine
                 n = LaunchOptions.DefaultScreenshotFrames;
             }
 
-            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose), r.GetValue(control)!);
+            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose), r.GetValue(control)!, r.GetValue(halfLength), r.GetValue(noSetPieces));
         }
 
         root.SetAction(r =>

@@ -9,8 +9,16 @@ namespace Kickabout.Desktop;
 /// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
 /// <param name="Verbose">Print raylib's info lines too, not only its warnings and errors.</param>
 /// <param name="Control">Which side the keyboard plays in scenes with two teams: "none" (computer against computer) or "home".</param>
-internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl)
+/// <param name="HalfLength">Real-time minutes of a half in the match scene.</param>
+/// <param name="NoSetPieces">Play the match scene without set pieces (the ball kept in play).</param>
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int HalfLength = LaunchOptions.DefaultHalfLength, bool NoSetPieces = false)
 {
+    /// <summary>Minutes of a half when --half-length is not given.</summary>
+    public const int DefaultHalfLength = 3;
+
+    /// <summary>The longest half --half-length takes, in minutes.</summary>
+    public const int MaxHalfLength = 45;
+
     /// <summary>Computer against computer.</summary>
     public const string NoControl = "none";
 

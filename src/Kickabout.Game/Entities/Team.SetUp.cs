@@ -25,6 +25,12 @@ public sealed partial class Team
     private bool _hasOppositionLists;
     private bool _hasHookedGoalKeepers;
 
+    /// <summary>
+    /// Whether the set-up hooks the goalkeeper to every shot (on by default). Off, no keeper reacts to a shot, so none
+    /// ever holds the ball: for matches played without set pieces, where a keeper's catch would have no restart.
+    /// </summary>
+    public bool HooksGoalKeeperToShots { get; set; } = true;
+
     /// <summary>Whether the team has made its formation copy and set up its eleven players.</summary>
     public bool IsSetUp => _isSetUp;
 
@@ -111,7 +117,7 @@ public sealed partial class Team
 
         // Set-up 13: the goalkeeper hears of every shot.
         var keeper = GoalKeeperTeamPlayer;
-        if (keeper is not null)
+        if (keeper is not null && HooksGoalKeeperToShots)
         {
             MatchBall.OnBallShot += keeper.ShotTaken;
         }

@@ -47,6 +47,12 @@ public sealed class MatchHost : Behaviour
     /// <summary>The game's content; the shipped content unless set before the first frame.</summary>
     public GameContent? Content { get; set; }
 
+    /// <summary>The home side's record; made from the content's default user side unless set before the first frame.</summary>
+    public InGameTeamDto? HomeSide { get; set; }
+
+    /// <summary>The away side's record; made from the content's default computer side unless set before the first frame.</summary>
+    public InGameTeamDto? AwaySide { get; set; }
+
     /// <summary>Real-time minutes of a half.</summary>
     public float HalfLength { get; set; } = 3f;
 
@@ -114,8 +120,8 @@ public sealed class MatchHost : Behaviour
         _started = true;
         var content = Content ??= GameContent.LoadShipped();
         var difficulty = LineupScene.Difficulty(content);
-        var home = LineupScene.Side(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var away = LineupScene.Side(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var home = HomeSide ??= LineupScene.Side(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
+        var away = AwaySide ??= LineupScene.Side(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         var settings = new MatchSettingsDto(false, HalfLength, difficulty.MatchDifficultyType);
         m.Init(difficulty.MatchDifficultyCPUTeamParams, difficulty.MatchDifficultyUserTeamParams, settings, away, home);
 

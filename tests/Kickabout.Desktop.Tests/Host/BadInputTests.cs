@@ -11,6 +11,7 @@ namespace Kickabout.Desktop.Tests.Host;
 public sealed class BadInputTests : IDisposable
 {
     private const string Frames = "--frames needs a whole number from 1 to 1000000";
+    private const string HalfLength = "--half-length needs a whole number of minutes from 1 to 45";
     private const string Seed = "--seed needs a whole number from 0 to 18446744073709551615";
 
     private static readonly string[] TypeNames = ["System.", "`1", "Int32", "UInt64", "Boolean", "Nullable", "String"];
@@ -48,6 +49,10 @@ public sealed class BadInputTests : IDisposable
         { ["--data-dir"], HostCommandLine.ExitUsage, "--data-dir needs a folder." },
         { ["--data-dir", ""], HostCommandLine.ExitUsage, "--data-dir needs a folder, not ''." },
         { ["--msaa=often"], HostCommandLine.ExitUsage, "'often'" },
+        { ["--half-length", "0"], HostCommandLine.ExitUsage, HalfLength + ", not '0'." },
+        { ["--half-length", "46"], HostCommandLine.ExitUsage, HalfLength + ", not '46'." },
+        { ["--half-length", "2.5"], HostCommandLine.ExitUsage, HalfLength + ", not '2.5'." },
+        { ["--half-length"], HostCommandLine.ExitUsage, HalfLength + "." },
         { ["--verbose=maybe"], HostCommandLine.ExitUsage, "'maybe'" },
         { ["--bogus"], HostCommandLine.ExitUsage, "'--bogus'" },
         { ["engine"], HostCommandLine.ExitUsage, "'engine'" },

@@ -103,6 +103,18 @@ public class CommandLineTests
         Assert.Equal(new LaunchOptions("engine", null, 3, 1UL, null, false, Verbose: true), console.Launched);
     }
 
+    [Theory]
+    [InlineData(new[] { "--scene", "match" }, LaunchOptions.DefaultHalfLength, false)]
+    [InlineData(new[] { "--scene", "match", "--half-length", "1" }, 1, false)]
+    [InlineData(new[] { "--scene", "match", "--half-length", "45", "--no-set-pieces" }, 45, true)]
+    public void TheMatchSceneTakesItsHalfLengthAndWhetherToPlaySetPieces(string[] args, int halfLength, bool noSetPieces)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
+        Assert.Equal(new LaunchOptions("match", null, null, 1UL, null, false, HalfLength: halfLength, NoSetPieces: noSetPieces), console.Launched);
+    }
+
     [Fact]
     public void AScreenshotPathIsCheckedBeforeTheLaunchWithoutMakingItsFolders()
     {
@@ -145,7 +157,7 @@ public class CommandLineTests
         Assert.Equal(HostCommandLine.ExitOk, console.Run("--help"));
         Assert.Null(console.Launched);
         var help = console.Out.ToString();
-        foreach (var option in new[] { "--scene", "--screenshot", "--frames", "--seed", "--data-dir", "--msaa" })
+        foreach (var option in new[] { "--scene", "--screenshot", "--frames", "--seed", "--data-dir", "--msaa", "--half-length", "--no-set-pieces" })
         {
             Assert.Contains(option, help);
         }
