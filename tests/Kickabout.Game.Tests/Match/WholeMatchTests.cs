@@ -88,7 +88,23 @@ public sealed class WholeMatchTests
         Assert.NotEqual(first.Log.Entries, other.Log.Entries);
     }
 
-    private static Run Play(ulong seed)
+    /// <summary>The goals are held level at 89:59 and 119:59: normal time ends level, extra time is played, and the match is a draw.</summary>
+    [Fact]
+    public void AWholeMatchLevelAfterNormalTimePlaysExtraTimeToADraw()
+    {
+        var run = Play(7, holdLevel: true);
+        var host = run.Scene.Host;
+
+        Assert.True(run.MatchOver, "the match never reached its end: " + run.Summary);
+        Assert.Equal(0, run.Log.ErrorCount);
+        Assert.Equal([2700, 2700, 900, 900], host.TicksPerHalf);
+        Assert.Equal("Draw", host.Result);
+        Assert.Equal("Draw", run.ResultHeard);
+        Assert.Equal(run.Scene.Manager.TeamHome.Goals, run.Scene.Manager.TeamAway.Goals);
+        Console.WriteLine(run.Summary);
+    }
+
+    private static Run Play(ulong seed, bool holdLevel = false)
     {
         var engine = new Kickabout.Engine.Engine(seed);
         var log = new MemoryLogSink();
@@ -97,6 +113,19 @@ public sealed class WholeMatchTests
         var run = new Run(scene, log);
         var watch = Stopwatch.StartNew();
         scene.Manager.OnGoalScored += _ => run.GoalEvents++;
+        if (holdLevel)
+        {
+            scene.Manager.OnTick += (_, minutes, seconds) =>
+            {
+                if (seconds == 59 && minutes is 89 or 119)
+                {
+                    var level = Math.Max(scene.Manager.TeamHome.Goals, scene.Manager.TeamAway.Goals);
+                    scene.Manager.TeamHome.Goals = level;
+                    scene.Manager.TeamAway.Goals = level;
+                }
+            };
+        }
+
         scene.Manager.OnEnterExhaustHalfState += () =>
         {
             run.OpenPlayStartFrame = run.Frames;
