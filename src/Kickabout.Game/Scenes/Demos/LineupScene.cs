@@ -20,10 +20,10 @@ public static class LineupScene
 {
     public const string SceneName = "lineup";
 
-    public const int UserTeamIndex = 0;
-    public const int UserKitIndex = 0;
-    public const int ComputerTeamIndex = 1;
-    public const int ComputerKitIndex = 1;
+    public const int UserTeamIndex = GameContent.DefaultUserTeamId;
+    public const int UserKitIndex = GameContent.DefaultUserTeamKitId;
+    public const int ComputerTeamIndex = GameContent.DefaultCpuTeamId;
+    public const int ComputerKitIndex = GameContent.DefaultCpuTeamKitId;
 
     // The match camera: on the +x side looking along −x, 33° down, sliding along the touch line after the ball.
     public static readonly Vector3 CameraStart = new(45f, 24f, 0f);
