@@ -28,20 +28,13 @@ public class TeamBenchmarks
         var engine = new Kickabout.Engine.Engine(11);
         var content = GameContent.LoadShipped();
         var match = GameOnScene.Build(engine);
-        MatchDifficultyTeamParam? values = null;
-        foreach (var d in content.MatchDifficulties)
-        {
-            if (d.MatchDifficultyType == MatchDifficultyEnum.Normal)
-            {
-                values = d.MatchDifficultyCPUTeamParams;
-            }
-        }
+        var values = MatchSides.Difficulty(content, MatchDifficultyEnum.Normal).MatchDifficultyCPUTeamParams;
 
         _home = match.HomeTeam;
         _away = match.AwayTeam;
         _ball = match.Ball;
-        SetUp(engine, content, _home, values!, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId, "Home ");
-        SetUp(engine, content, _away, values!, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId, "Away ");
+        SetUp(engine, content, _home, values, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId, "Home ");
+        SetUp(engine, content, _away, values, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId, "Away ");
         engine.Step(1f / 60f);
 
         // The carrier on his home point in midfield, with team-mates' homes within a pass of the ball.
@@ -83,35 +76,7 @@ public class TeamBenchmarks
 
     private static void SetUp(Kickabout.Engine.Engine engine, GameContent content, Team team, MatchDifficultyTeamParam values, int teamId, int kitId, string prefix)
     {
-        var record = content.Teams[teamId];
-        AttackTactic? attack = null;
-        foreach (var t in content.AttackTactics)
-        {
-            if (t.AttackType == record.AttackType)
-            {
-                attack = t;
-            }
-        }
-
-        DefendTactic? defend = null;
-        foreach (var t in content.DefendTactics)
-        {
-            if (t.DefendType == record.DefenceType)
-            {
-                defend = t;
-            }
-        }
-
-        Formation? formation = null;
-        foreach (var f in content.Formations)
-        {
-            if (f.Type == record.FormationType)
-            {
-                formation = Formations.CreateTemplate(engine, f).GetComponent<Formation>();
-            }
-        }
-
-        var side = new InGameTeamDto(attack, defend, formation, record.Kits[kitId], record);
+        var side = MatchSides.FromContent(engine, content, teamId, kitId);
         team.Init(values, side);
         LineupScenePlayerBuilder.BuildSquad(team, side, teamId * 100, prefix);
         team.SceneObject.AddComponent<TeamSceneSetUp>();

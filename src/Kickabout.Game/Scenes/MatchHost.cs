@@ -119,9 +119,9 @@ public sealed class MatchHost : Behaviour
     {
         _started = true;
         var content = Content ??= GameContent.LoadShipped();
-        var difficulty = LineupScene.Difficulty(content);
-        var home = HomeSide ??= LineupScene.Side(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var away = AwaySide ??= LineupScene.Side(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var difficulty = MatchSides.DefaultDifficulty(content);
+        var home = HomeSide ??= MatchSides.FromContent(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
+        var away = AwaySide ??= MatchSides.FromContent(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         var settings = new MatchSettingsDto(false, HalfLength, difficulty.MatchDifficultyType);
         m.Init(difficulty.MatchDifficultyCPUTeamParams, difficulty.MatchDifficultyUserTeamParams, settings, away, home);
 

@@ -30,8 +30,8 @@ public static class MatchScene
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = LineupScene.Side(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var awaySide = LineupScene.Side(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var homeSide = MatchSides.FromContent(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
+        var awaySide = MatchSides.FromContent(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
 

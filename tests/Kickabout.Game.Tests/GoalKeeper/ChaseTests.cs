@@ -138,7 +138,7 @@ public sealed class ChaseTests
     private static Player AddTeamMate(KeeperRig rig, Vector3 position)
     {
         var content = Kickabout.Game.Content.GameContent.LoadShipped();
-        var side = LineupScene.Side(rig.Engine, content, KeeperScene.KeeperTeamIndex, KeeperScene.KeeperKitIndex);
+        var side = Kickabout.Game.Scenes.MatchSides.FromContent(rig.Engine, content, KeeperScene.KeeperTeamIndex, KeeperScene.KeeperKitIndex);
         var mate = KeeperScene.AddShooter(rig.Match, rig.Match.HomeTeam, new MatchDifficultyTeamParam(), side, side.Players[4], position, "Mate");
         rig.Keeper.TeamMembers.Add(mate);
         mate.TeamMembers = rig.Keeper.TeamMembers;

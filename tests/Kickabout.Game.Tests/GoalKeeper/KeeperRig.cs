@@ -50,8 +50,8 @@ internal sealed class KeeperRig : IScenario
         Engine = engine;
         var content = GameContent.LoadShipped();
         Match = GameOnScene.Build(engine);
-        var keeperSide = LineupScene.Side(engine, content, KeeperScene.KeeperTeamIndex, KeeperScene.KeeperKitIndex);
-        var shooterSide = LineupScene.Side(engine, content, KeeperScene.ShooterTeamIndex, KeeperScene.ShooterKitIndex);
+        var keeperSide = MatchSides.FromContent(engine, content, KeeperScene.KeeperTeamIndex, KeeperScene.KeeperKitIndex);
+        var shooterSide = MatchSides.FromContent(engine, content, KeeperScene.ShooterTeamIndex, KeeperScene.ShooterKitIndex);
         var values = new MatchDifficultyTeamParam
         {
             AiUpdateFrequency = setup.AiUpdateFrequency,

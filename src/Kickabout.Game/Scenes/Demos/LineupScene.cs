@@ -43,9 +43,9 @@ public static class LineupScene
         match.Ball.IsAutoRotatingBall = true;
 
         // As a match sets the sides up: the user's at home with the user's values, the computer's away with its own.
-        var difficulty = Difficulty(content);
-        var home = Side(engine, content, UserTeamIndex, UserKitIndex);
-        var away = Side(engine, content, ComputerTeamIndex, ComputerKitIndex);
+        var difficulty = MatchSides.DefaultDifficulty(content);
+        var home = MatchSides.FromContent(engine, content, UserTeamIndex, UserKitIndex);
+        var away = MatchSides.FromContent(engine, content, ComputerTeamIndex, ComputerKitIndex);
         match.HomeTeam.IsUserControlled = true;
         match.HomeTeam.Init(difficulty.MatchDifficultyUserTeamParams, home);
         match.AwayTeam.Init(difficulty.MatchDifficultyCPUTeamParams, away);
@@ -107,56 +107,6 @@ public static class LineupScene
             KickOff = kickOff,
             Decisions = decisions,
         };
-    }
-
-    /// <summary>The difficulty of the default settings.</summary>
-    internal static MatchDifficulty Difficulty(GameContent content)
-    {
-        var wanted = content.DefaultSettings.MatchSettings?.MatchDifficulty ?? MatchDifficultyEnum.Normal;
-        foreach (var d in content.MatchDifficulties)
-        {
-            if (d.MatchDifficultyType == wanted)
-            {
-                return d;
-            }
-        }
-
-        return content.MatchDifficulties[0];
-    }
-
-    /// <summary>One side's in-game record, with its tactics and formation as the game manager hands them over.</summary>
-    internal static InGameTeamDto Side(Kickabout.Engine.Engine engine, GameContent content, int teamIndex, int kitIndex)
-    {
-        var team = content.Teams[teamIndex];
-        AttackTactic? attack = null;
-        foreach (var t in content.AttackTactics)
-        {
-            if (t.AttackType == team.AttackType)
-            {
-                attack = t;
-            }
-        }
-
-        DefendTactic? defend = null;
-        foreach (var t in content.DefendTactics)
-        {
-            if (t.DefendType == team.DefenceType)
-            {
-                defend = t;
-            }
-        }
-
-        Formation? formation = null;
-        foreach (var f in content.Formations)
-        {
-            if (f.Type == team.FormationType)
-            {
-                formation = Formations.CreateTemplate(engine, f).GetComponent<Formation>();
-                break;
-            }
-        }
-
-        return new InGameTeamDto(attack, defend, formation, team.Kits[kitIndex], team);
     }
 
     internal static (Camera Camera, CameraController Controller) SetUpCamera(GameOnSceneObjects match)

@@ -45,8 +45,8 @@ public static class KeeperScene
         match.Ball.IsAutoRotatingBall = true;
         var goal = match.HomeTeam.Goal;
 
-        var keeperSide = LineupScene.Side(engine, content, KeeperTeamIndex, KeeperKitIndex);
-        var shooterSide = LineupScene.Side(engine, content, ShooterTeamIndex, ShooterKitIndex);
+        var keeperSide = MatchSides.FromContent(engine, content, KeeperTeamIndex, KeeperKitIndex);
+        var shooterSide = MatchSides.FromContent(engine, content, ShooterTeamIndex, ShooterKitIndex);
         var levels = Difficulties(content);
         var level = levels[(int)difficulty];
         var tending = goal.Transform.TransformPoint(new Vector3(0f, 0f, level.MatchDifficultyCPUTeamParams.DistanceTendGoal));
@@ -112,7 +112,7 @@ public static class KeeperScene
     {
         ArgumentNullException.ThrowIfNull(match);
         var content = GameContent.LoadShipped();
-        var side = LineupScene.Side(engine, content, KeeperTeamIndex, KeeperKitIndex);
+        var side = MatchSides.FromContent(engine, content, KeeperTeamIndex, KeeperKitIndex);
         var values = Difficulties(content)[(int)difficulty].MatchDifficultyCPUTeamParams;
         return AddKeeper(match, match.HomeTeam, values, side, side.Players[0], position, "Keeper");
     }

@@ -32,9 +32,9 @@ public static class OpenPlayScene
         var match = GameOnScene.Build(engine);
         match.Ball.IsAutoRotatingBall = true;
 
-        var difficulty = Normal(content);
-        var homeSide = LineupScene.Side(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var awaySide = LineupScene.Side(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var difficulty = MatchSides.Difficulty(content, MatchDifficultyEnum.Normal);
+        var homeSide = MatchSides.FromContent(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
+        var awaySide = MatchSides.FromContent(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         match.HomeTeam.IsUserControlled = homeIsUser;
         match.HomeTeam.Init(homeIsUser ? difficulty.MatchDifficultyUserTeamParams : difficulty.MatchDifficultyCPUTeamParams, homeSide);
         match.AwayTeam.Init(difficulty.MatchDifficultyCPUTeamParams, awaySide);
@@ -97,18 +97,5 @@ public static class OpenPlayScene
         // The status line changes only at a stoppage and a restart.
         referee.OnStopped += why => status.Text = "Stopped: " + why;
         referee.OnRestarted += () => status.Text = "In play (restarts: " + referee.Resets.ToString(CultureInfo.InvariantCulture) + ")";
-    }
-
-    private static MatchDifficulty Normal(GameContent content)
-    {
-        foreach (var d in content.MatchDifficulties)
-        {
-            if (d.MatchDifficultyType == MatchDifficultyEnum.Normal)
-            {
-                return d;
-            }
-        }
-
-        return content.MatchDifficulties[0];
     }
 }

@@ -27,9 +27,9 @@ public sealed class ScenarioCast
         ArgumentNullException.ThrowIfNull(match);
         _match = match;
         var content = GameContent.LoadShipped();
-        _difficulty = LineupScene.Difficulty(content);
-        _homeSide = LineupScene.Side(engine, content, LineupScene.UserTeamIndex, LineupScene.UserKitIndex);
-        _awaySide = LineupScene.Side(engine, content, LineupScene.ComputerTeamIndex, LineupScene.ComputerKitIndex);
+        _difficulty = MatchSides.DefaultDifficulty(content);
+        _homeSide = MatchSides.FromContent(engine, content, LineupScene.UserTeamIndex, LineupScene.UserKitIndex);
+        _awaySide = MatchSides.FromContent(engine, content, LineupScene.ComputerTeamIndex, LineupScene.ComputerKitIndex);
         match.HomeTeam.PlayerSupportSpots?.GetComponentsInChildren(_homeSpots, includeInactive: true);
         match.AwayTeam.PlayerSupportSpots?.GetComponentsInChildren(_awaySpots, includeInactive: true);
     }
