@@ -295,6 +295,20 @@ public sealed class Ball : Singleton<Ball>
     /// <summary>Takes the ball off its parent, keeping its world position.</summary>
     public void DetachBallToParent() => Transform.SetParent(null, worldPositionStays: true);
 
+    /// <summary>
+    /// Puts the ball dead on a restart's spot (the centre spot, a corner flag, the six-yard box): loose (nobody holds it,
+    /// nothing carries it), back under physics with gravity, at rest. Setting the position teleports the ball, so it
+    /// crosses no line on its way there.
+    /// </summary>
+    public void PlaceForRestart(Vector3 position)
+    {
+        DetachBallToParent();
+        CurrentOwner = null;
+        EnablePhysics();
+        Trap();
+        Position = position;
+    }
+
     /// <summary>Turns the model by 200 x rotSpeed degrees about axis, the axis taken in the model's own frame.</summary>
     public void RotateBallModel(Vector3 axis, float rotSpeed)
     {

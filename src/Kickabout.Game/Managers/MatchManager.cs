@@ -201,23 +201,4 @@ public sealed class MatchManager : Singleton<MatchManager>
 
     /// <summary>One draw for the kick-off: at most 0.5 gives it to the away side.</summary>
     internal float DrawForKickOff() => KickOffDraw?.Invoke() ?? Engine.Rng.Value;
-
-    /// <summary>
-    /// Puts the ball dead on the centre spot as a restart does: loose (nobody holds it, nothing carries it), back
-    /// under physics with gravity, at rest.
-    /// </summary>
-    internal void PlaceBallForRestart(Vector3 position)
-    {
-        var ball = Ball.Instance;
-        if (ball is null)
-        {
-            return;
-        }
-
-        ball.DetachBallToParent();
-        ball.CurrentOwner = null;
-        ball.EnablePhysics();
-        ball.Trap();
-        ball.Position = position;
-    }
 }

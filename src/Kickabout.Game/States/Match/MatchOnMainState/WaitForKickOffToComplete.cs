@@ -70,7 +70,7 @@ public sealed class WaitForKickOffToComplete : WaitForRestartState
             camera.CanAutoFollowTarget = false;
         }
 
-        m.PlaceBallForRestart(m.TransformCentreSpot?.Position ?? Vector3.Zero);
+        Ball.Instance?.PlaceForRestart(m.TransformCentreSpot?.Position ?? Vector3.Zero);
         AddTeamRelays(m);
     }
 
