@@ -24,7 +24,7 @@ public class ChecksumBenchmarks
     {
         var engine = new Kickabout.Engine.Engine(11);
         var scene = OpenPlayScene.Build(engine);
-        _checksum = GameOnSceneChecksum.Create(scene.Match, scene.HomeSide, scene.HomePlayers, scene.AwaySide, scene.AwayPlayers);
+        _checksum = GameOnSceneChecksum.Create(scene.Pitch, scene.HomeSide, scene.HomePlayers, scene.AwaySide, scene.AwayPlayers);
         engine.Run(2f);
         _checksum.Compute();
 

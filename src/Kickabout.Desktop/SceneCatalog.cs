@@ -24,7 +24,7 @@ internal static class SceneCatalog
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with score and clock (--half-length N, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
-        new(OpenPlayScene.SceneName, "open play between two sides, the ball back on the centre spot when it leaves play (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
+        new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
     ];
 
     public static SceneEntry? Find(string? name)

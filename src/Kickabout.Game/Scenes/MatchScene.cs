@@ -32,6 +32,7 @@ public static class MatchScene
 
         var homeSide = MatchSides.FromContent(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
         var awaySide = MatchSides.FromContent(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
 

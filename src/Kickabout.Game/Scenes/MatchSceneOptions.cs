@@ -17,4 +17,7 @@ public sealed class MatchSceneOptions
 
     /// <summary>The game's content; the shipped content unless given.</summary>
     public Content.GameContent? Content { get; init; }
+
+    /// <summary>Whether the home side is the user's (it then plays with the user's values and the keyboard's input).</summary>
+    public bool HomeIsUser { get; init; }
 }

@@ -99,7 +99,7 @@ public sealed class ChecksumRulesTests
     {
         var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
-        var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam, scene.Match.AwayTeam]);
+        var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Pitch.HomeTeam, scene.Pitch.AwayTeam]);
 
         // The first step fixes the parts' fields.
         Assert.Empty(checksum.Parts[0].Fields);
@@ -134,7 +134,7 @@ public sealed class ChecksumRulesTests
         var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
         var source = new ShiftingSource();
-        var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam]) { Match = source };
+        var checksum = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Pitch.HomeTeam]) { Match = source };
         checksum.Compute();
         Assert.Equal(["clock", "home goals"], checksum.Parts[checksum.MatchPartIndex].Fields.Select(f => f.Label));
 
@@ -151,9 +151,9 @@ public sealed class ChecksumRulesTests
     {
         var scene = new OpenPlayRecording(3).RunSteps(1).Scene;
         var ball = scene.Match.Ball;
-        var without = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam]);
+        var without = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Pitch.HomeTeam]);
         var source = new ShiftingSource();
-        var with = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Match.HomeTeam]) { Match = source };
+        var with = new StepChecksum(ball.Engine, ball, scene.HomePlayers, [scene.Pitch.HomeTeam]) { Match = source };
         without.Compute();
         with.Compute();
         Assert.Empty(without.Parts[without.MatchPartIndex].Fields);

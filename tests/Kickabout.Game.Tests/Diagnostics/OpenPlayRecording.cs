@@ -22,7 +22,7 @@ public sealed class OpenPlayRecording
         Engine.Scenes.Register(OpenPlayScene.SceneName, e =>
         {
             Scene = OpenPlayScene.Build(e);
-            var checksum = GameOnSceneChecksum.Create(Scene.Match, Scene.HomeSide, Scene.HomePlayers, Scene.AwaySide, Scene.AwayPlayers);
+            var checksum = GameOnSceneChecksum.Create(Scene.Pitch, Scene.HomeSide, Scene.HomePlayers, Scene.AwaySide, Scene.AwayPlayers);
             Recorder = new ChecksumRecorder(e, checksum, capacity, keepDetail);
         });
         Engine.Scenes.LoadScene(OpenPlayScene.SceneName);

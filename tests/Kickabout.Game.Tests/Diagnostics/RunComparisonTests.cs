@@ -11,7 +11,10 @@ namespace Kickabout.Game.Tests.Diagnostics;
 public sealed class RunComparisonTests
 {
     private const ulong Seed = 11;
-    private const int Steps = 300;
+    private const int Steps = 600;
+
+    // The match's first kick-off comes about 4 s in (step 200); from then the players run, chase and pass.
+    private const int InPlayFrom = 300;
 
     [Fact]
     public void TwoRunsOfOneSeedAreEqualAtEveryStep()
@@ -23,14 +26,14 @@ public sealed class RunComparisonTests
         Assert.True(difference is null, difference?.Message);
         Assert.Equal(a.Recorder.Steps, b.Recorder.Steps);
 
-        // The hash follows play: the players run home, chase and pass, so nearly every step hashes anew.
+        // The hash follows play: once the ball is in play the players run, chase and pass, so nearly every step hashes anew.
         var distinct = new HashSet<ulong>();
-        for (var step = 1; step <= a.Recorder.Steps; step++)
+        for (var step = InPlayFrom + 1; step <= a.Recorder.Steps; step++)
         {
             distinct.Add(a.Recorder.TotalAt(step));
         }
 
-        Assert.True(distinct.Count > Steps * 9 / 10, distinct.Count + " distinct hashes in " + a.Recorder.Steps + " steps");
+        Assert.True(distinct.Count > (Steps - InPlayFrom) * 9 / 10, distinct.Count + " distinct hashes in the " + (Steps - InPlayFrom) + " steps of play");
         a.AssertNoErrors();
     }
 
@@ -44,19 +47,19 @@ public sealed class RunComparisonTests
     [
         new("a seed one bit away", Seed ^ 1, 0, null, 1, ["rng state"], "step 1 (t = 0.02 s): rng state after "),
         new(
-            "the ball moved 1 mm at step 100",
+            "the ball moved 1 mm at step 400",
             Seed,
-            99,
+            399,
             r => r.Scene.Match.Ball.RigidBody.Position += new Vector3(0f, 0f, 0.001f),
-            100,
+            400,
             ["ball position"],
-            "step 100 (t = 2.00 s): ball position ("),
+            "step 400 (t = 8.00 s): ball position ("),
         new(
-            "player 7 in another state at step 100",
+            "player 7 in another state at step 400",
             Seed,
-            99,
+            399,
             r => r.Scene.HomePlayers[7].InFieldPlayerFSM!.ChangeState<TackledMainState>(),
-            100,
+            400,
             ["player 7 ALN #8 state"],
             "player 7 ALN #8 state GoToHomeMainState / WaitAtHome vs TackledMainState"),
     ];

@@ -61,7 +61,7 @@ internal sealed class OpenPlayWatch
 
     public IReadOnlyList<string> Broken => _broken;
 
-    public int Restarts => _run.Scene.Referee.Resets;
+    public int Restarts => _run.Scene.Restarts;
 
     public double ShareOfPassesTaken => Passes == 0 ? 0 : (double)PassesTaken / Passes;
 
@@ -140,7 +140,7 @@ internal sealed class OpenPlayWatch
         foreach (var h in handlers.GetInvocationList())
         {
             // Tables' handlers are closures made by the framework; the team, the scene and this watch hook methods of their own.
-            if (h.Method.DeclaringType?.Assembly == typeof(Player).Assembly && h.Target is not (Team or TeamPlayer or OpenPlayReferee or OpenPlayTeamStandIn or Player))
+            if (h.Method.DeclaringType?.Assembly == typeof(Player).Assembly && h.Target is not (Team or TeamPlayer or Player))
             {
                 n++;
             }
@@ -213,7 +213,7 @@ internal sealed class OpenPlayWatch
         CheckChasers(_run.Scene.Home, 0, now);
         CheckChasers(_run.Scene.Away, 1, now);
 
-        if (_run.Scene.Referee.IsStopped)
+        if (_run.Scene.IsStopped)
         {
             _lastTouch = now;
         }
@@ -297,7 +297,13 @@ internal sealed class OpenPlayWatch
         for (var i = 0; i < _players.Count; i++)
         {
             var machine = _players[i].InFieldPlayerFSM;
-            if (machine?.CurrentState is KickBallMainState kick && kick.CurrentState is PassBall or ShootBall)
+            if (machine?.CurrentState is TakeKickOffMainState)
+            {
+                // The kick-off: a short pass to the team-mate beside the taker.
+                kickers++;
+                Passes++;
+            }
+            else if (machine?.CurrentState is KickBallMainState kick && kick.CurrentState is PassBall or ShootBall)
             {
                 kickers++;
                 _kicksThisVisit[i]++;

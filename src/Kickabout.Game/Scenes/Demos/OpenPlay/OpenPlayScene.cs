@@ -3,86 +3,53 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
-using Kickabout.Game.Content;
-using Kickabout.Game.Data;
-using Kickabout.Game.Entities;
-using Kickabout.Game.Scenes.Demos.Scenarios;
 
 namespace Kickabout.Game.Scenes.Demos.OpenPlay;
 
 /// <summary>
-/// Open play between two shipped sides on the match pitch, for watching and testing the players' states before the
-/// teams and the match have machines of their own: each side set up as a match sets it up (its values from the
-/// Normal difficulty, the computer's unless the home side is given to the user), driven by a stand-in for the team's
-/// open-play decisions, and a referee that puts the ball back on the centre spot whenever it leaves play or a keeper
-/// takes it. F1 shows the volumes, F4 labels every player with his state.
+/// Open play between two shipped sides, for watching and testing the players' and the teams' play: the whole match
+/// (its manager, clock, team machines and host) played without set pieces, so the ball never leaves the pitch and no
+/// keeper holds it, and with halves long enough that a watch sees nothing but open play and the kick-offs after goals.
+/// Each side plays with the Normal difficulty's values, the computer's unless the home side is given to the user.
+/// F1 shows the volumes, F4 labels every player with his state.
 /// </summary>
 public static class OpenPlayScene
 {
     public const string SceneName = "openplay";
 
-    public const string Controls = "F1 volumes - F4 players' states";
+    /// <summary>Real-time minutes of a half: a match played at its full length, so a watch never reaches half time.</summary>
+    public const float HalfLength = 45f;
 
-    public const string UserControls = "Arrows or WASD run - Shift sprint - Space/J short pass, press - K long pass - L shoot - F1 volumes - F4 states";
+    public const string Controls = "F1 volumes - F4 players' states - P pause";
+
+    public const string UserControls = "Arrows or WASD run - Shift sprint - Space/J short pass, press - K long pass - L shoot - F1 volumes - F4 states - P pause";
 
     /// <summary>Builds the scene; <paramref name="homeIsUser"/> gives the home side to the keyboard.</summary>
     public static OpenPlaySceneObjects Build(Kickabout.Engine.Engine engine, bool homeIsUser = false)
     {
-        var content = GameContent.LoadShipped();
-        var match = GameOnScene.Build(engine);
+        var match = MatchScene.Build(engine, new MatchSceneOptions { NoSetPieces = true, HalfLength = HalfLength, HomeIsUser = homeIsUser });
         match.Ball.IsAutoRotatingBall = true;
 
-        var difficulty = MatchSides.Difficulty(content, MatchDifficultyEnum.Normal);
-        var homeSide = MatchSides.FromContent(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var awaySide = MatchSides.FromContent(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
-        match.HomeTeam.IsUserControlled = homeIsUser;
-        match.HomeTeam.Init(homeIsUser ? difficulty.MatchDifficultyUserTeamParams : difficulty.MatchDifficultyCPUTeamParams, homeSide);
-        match.AwayTeam.Init(difficulty.MatchDifficultyCPUTeamParams, awaySide);
-        var homePlayers = LineupScenePlayerBuilder.BuildSquad(match.HomeTeam, homeSide, 0, "Home ");
-        var awayPlayers = LineupScenePlayerBuilder.BuildSquad(match.AwayTeam, awaySide, 100, "Away ");
-        match.HomeTeam.SceneObject.AddComponent<TeamSceneSetUp>();
-        match.AwayTeam.SceneObject.AddComponent<TeamSceneSetUp>();
-
-        var homeStandIn = match.HomeTeam.SceneObject.AddComponent<OpenPlayTeamStandIn>(s => s.Configure(match.HomeTeam, match.Ball));
-        var awayStandIn = match.AwayTeam.SceneObject.AddComponent<OpenPlayTeamStandIn>(s => s.Configure(match.AwayTeam, match.Ball));
-
-        var referee = new SceneObject(engine, "Referee");
-        var reports = referee.AddComponent<OutOfPlayReports>(r => r.Configure(match));
-        var whistle = referee.AddComponent<OpenPlayReferee>(r => r.Configure(match, reports));
-        referee.AddComponent<OpenPlayStateLabels>(l => l.Configure(match.HomeTeam, match.AwayTeam));
-
-        var (camera, controller) = LineupScene.SetUpCamera(match);
-        BuildHud(engine, homeSide, awaySide, whistle, homeIsUser);
-
-        return new OpenPlaySceneObjects
-        {
-            Match = match,
-            HomeSide = homeSide,
-            AwaySide = awaySide,
-            HomePlayers = homePlayers,
-            AwayPlayers = awayPlayers,
-            HomeStandIn = homeStandIn,
-            AwayStandIn = awayStandIn,
-            Referee = whistle,
-            Reports = reports,
-            CameraController = controller,
-            Camera = camera,
-        };
+        var labels = new SceneObject(engine, "OpenPlayLabels");
+        labels.AddComponent<OpenPlayStateLabels>(l => l.Configure(match.Home, match.Away));
+        BuildHud(engine, match, homeIsUser);
+        return new OpenPlaySceneObjects { Match = match };
     }
 
-    private static void BuildHud(Kickabout.Engine.Engine engine, InGameTeamDto home, InGameTeamDto away, OpenPlayReferee referee, bool homeIsUser)
+    private static void BuildHud(Kickabout.Engine.Engine engine, MatchSceneObjects match, bool homeIsUser)
     {
-        var hud = new SceneObject(engine, "Hud");
+        // Bottom left, under the match's own score line and clock.
+        var hud = new SceneObject(engine, "OpenPlayHud");
         hud.AddComponent<ScreenText>(t =>
         {
-            t.Text = "Open play: " + (home.Name ?? "Home") + (homeIsUser ? " (you)" : string.Empty) + " v " + (away.Name ?? "Away");
-            t.Position = new Vector2(24f, 16f);
-            t.FontSize = 26f;
+            t.Text = "Open play: " + (match.HomeSide.Name ?? "Home") + (homeIsUser ? " (you)" : string.Empty) + " v " + (match.AwaySide.Name ?? "Away");
+            t.Position = new Vector2(24f, 624f);
+            t.FontSize = 24f;
         });
         var status = hud.AddComponent<ScreenText>(t =>
         {
-            t.Text = "In play";
-            t.Position = new Vector2(24f, 50f);
+            t.Text = "Kick-off";
+            t.Position = new Vector2(24f, 656f);
             t.FontSize = 20f;
             t.Color = PlayerWidgetsBuilder.ControlColor;
         });
@@ -94,8 +61,11 @@ public static class OpenPlayScene
             t.Color = new Color(235, 235, 235);
         });
 
-        // The status line changes only at a stoppage and a restart.
-        referee.OnStopped += why => status.Text = "Stopped: " + why;
-        referee.OnRestarted += () => status.Text = "In play (restarts: " + referee.Resets.ToString(CultureInfo.InvariantCulture) + ")";
+        // The status line changes only at a kick-off and a goal.
+        var kickOffs = 0;
+        Action kickedOff = () => status.Text = "In play (kick-offs: " + (++kickOffs).ToString(CultureInfo.InvariantCulture) + ")";
+        match.Home.OnTakeKickOff += kickedOff;
+        match.Away.OnTakeKickOff += kickedOff;
+        match.Manager.OnGoalScored += line => status.Text = "Goal: " + line.Trim();
     }
 }
