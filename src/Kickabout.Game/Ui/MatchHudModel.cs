@@ -28,6 +28,9 @@ public sealed class MatchHudModel
 
     /// <summary>The clock text for a half and a game time: "{half} {mm}:{ss}".</summary>
     public static string ClockText(int half, int minutes, int seconds) =>
+        ClockTexts.Lookup(half, minutes, seconds) ?? FormatClock(half, minutes, seconds);
+
+    internal static string FormatClock(int half, int minutes, int seconds) =>
         string.Format(
             CultureInfo.InvariantCulture,
             "{0} {1}:{2}",

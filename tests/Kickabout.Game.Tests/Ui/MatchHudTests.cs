@@ -13,8 +13,29 @@ public sealed class MatchHudTests
     [InlineData(1, 0, 0, "1st 00:00")]
     [InlineData(2, 90, 0, "2nd 90:00")]
     [InlineData(1, 105, 3, "1st 105:03")]
+    [InlineData(2, 120, 0, "2nd 120:00")]
+    [InlineData(2, 119, 59, "2nd 119:59")]
+    [InlineData(3, 7, 5, "3 07:05")]
+    [InlineData(1, 121, 0, "1st 121:00")]
     public void TheClockShowsTheHalfAndTheGameTime(int half, int minutes, int seconds, string shown) =>
         Assert.Equal(shown, MatchHudModel.ClockText(half, minutes, seconds));
+
+    /// <summary>Every second a match shows has its text made once and shared, so the ticking clock makes no garbage.</summary>
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(1, 45, 0)]
+    [InlineData(2, 45, 0)]
+    [InlineData(2, 89, 59)]
+    [InlineData(1, 104, 17)]
+    [InlineData(2, 120, 0)]
+    public void TheClockTextsOfAMatchAreMadeOnce(int half, int minutes, int seconds)
+    {
+        var first = MatchHudModel.ClockText(half, minutes, seconds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = MatchHudModel.ClockText(half, minutes, seconds);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+    }
 
     [Fact]
     public void ThePauseButtonPausesAndResumesTheMatchTwiceAndTheClockGoesOn()
