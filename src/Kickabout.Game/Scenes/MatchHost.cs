@@ -53,6 +53,9 @@ public sealed class MatchHost : Behaviour
     /// <summary>The away side's record; made from the content's default computer side unless set before the first frame.</summary>
     public InGameTeamDto? AwaySide { get; set; }
 
+    /// <summary>The difficulty whose values the sides play with; the content's default settings' when null.</summary>
+    public MatchDifficultyEnum? Difficulty { get; set; }
+
     /// <summary>Real-time minutes of a half.</summary>
     public float HalfLength { get; set; } = 3f;
 
@@ -119,7 +122,7 @@ public sealed class MatchHost : Behaviour
     {
         _started = true;
         var content = Content ??= GameContent.LoadShipped();
-        var difficulty = MatchSides.DefaultDifficulty(content);
+        var difficulty = Difficulty is { } level ? MatchSides.Difficulty(content, level) : MatchSides.DefaultDifficulty(content);
         var home = HomeSide ??= MatchSides.FromContent(Engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
         var away = AwaySide ??= MatchSides.FromContent(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         var settings = new MatchSettingsDto(false, HalfLength, difficulty.MatchDifficultyType);

@@ -30,8 +30,8 @@ public static class MatchScene
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = MatchSides.FromContent(engine, content, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId);
-        var awaySide = MatchSides.FromContent(engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
+        var homeSide = MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
+        var awaySide = MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
         home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
@@ -72,6 +72,7 @@ public static class MatchScene
             h.HomeSide = homeSide;
             h.AwaySide = awaySide;
             h.HalfLength = options.HalfLength;
+            h.Difficulty = options.Difficulty;
             h.ContinueDelay = options.ContinueDelay;
         });
         var hudObject = new SceneObject(engine, "MatchHud");

@@ -1,3 +1,5 @@
+using Kickabout.Game.Content;
+
 namespace Kickabout.Game.Scenes;
 
 /// <summary>How <see cref="MatchScene.Build"/> sets the match up.</summary>
@@ -16,7 +18,22 @@ public sealed class MatchSceneOptions
     public float ContinueDelay { get; init; } = 3f;
 
     /// <summary>The game's content; the shipped content unless given.</summary>
-    public Content.GameContent? Content { get; init; }
+    public GameContent? Content { get; init; }
+
+    /// <summary>The home side's team, an index into the content's teams; the content's default user side when not given.</summary>
+    public int HomeTeam { get; init; } = GameContent.DefaultUserTeamId;
+
+    /// <summary>The home side's kit, an index into its team's kits.</summary>
+    public int HomeKit { get; init; } = GameContent.DefaultUserTeamKitId;
+
+    /// <summary>The away side's team, an index into the content's teams; the content's default computer side when not given.</summary>
+    public int AwayTeam { get; init; } = GameContent.DefaultCpuTeamId;
+
+    /// <summary>The away side's kit, an index into its team's kits.</summary>
+    public int AwayKit { get; init; } = GameContent.DefaultCpuTeamKitId;
+
+    /// <summary>The difficulty whose values the sides play with; the content's default settings' when not given.</summary>
+    public MatchDifficultyEnum? Difficulty { get; init; }
 
     /// <summary>Whether the home side is the user's (it then plays with the user's values and the keyboard's input).</summary>
     public bool HomeIsUser { get; init; }
