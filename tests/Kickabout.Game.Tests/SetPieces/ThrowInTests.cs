@@ -300,6 +300,49 @@ public sealed class ThrowInTests
         Assert.Equal(0, m.Log.ErrorCount);
     }
 
+    public static TheoryData<string, Vector3, Vector3> OutPastTheCorner => new()
+    {
+        { "over the touch line, running on past the goal line's extension", new Vector3(29.5f, 0.11f, 43.5f), new Vector3(3f, 0f, 6f) },
+        { "diagonally through the corner", new Vector3(28.5f, 0.11f, 43.49f), new Vector3(8f, 0f, 8f) },
+        { "over the far touch line, running on past the other goal line", new Vector3(-29.5f, 0.11f, -43.5f), new Vector3(-3f, 0f, -6f) },
+    };
+
+    /// <summary>
+    /// A ball that leaves over a touch line and runs on into a goal-line volume is reported twice, but only the first
+    /// report stops play: exactly one restart is awarded, the throw-in, and it completes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OutPastTheCorner))]
+    public void ABallOutOverATouchLineNearACornerIsOneThrowInThatCompletes(string how, Vector3 start, Vector3 velocity)
+    {
+        var m = new ThrowInMatch(31);
+        m.ToOpenPlay();
+        var stoppages = m.Scene.Host.Stoppages;
+        var before = stoppages.Count;
+        var lineReports = 0;
+        CornerGoalKickTriggers.CollidedWithBall count = (_, _) => lineReports++;
+        m.Home.CornerGoalKickTriggers.OnCollidedWithBall += count;
+        m.Away.CornerGoalKickTriggers.OnCollidedWithBall += count;
+        m.Ball.PlaceForRestart(start);
+        m.Ball.RigidBody.Velocity = velocity;
+        m.Ball.OwnerWithLastTouch = m.Away.Players[2].Player;
+        m.StepUntil(() => !m.InOpenPlay, 120, "the ball out " + how);
+
+        // The ball runs on through the goal-line volume while the match is stopped.
+        m.Step(60);
+        m.Home.CornerGoalKickTriggers.OnCollidedWithBall -= count;
+        m.Away.CornerGoalKickTriggers.OnCollidedWithBall -= count;
+        Assert.True(lineReports > 0, how + ": the ball never reached a goal-line volume");
+        m.StepUntil(() => m.InOpenPlay, 60 * 15, "open play after the throw-in " + how);
+        Assert.Equal([MatchStatuses.ThrowIn], stoppages.GetRange(before, stoppages.Count - before));
+        Assert.True(m.TeamIn<AttackMainState>(m.Home) && m.TeamIn<DefendMainState>(m.Away), how + ": " + m.Describe());
+        var cached = m.Manager.CachedBallPosition;
+        // The volume reports the ball as it first touches it, from the end of that physics step.
+        Assert.InRange(MathF.Abs(cached.X), PitchGeometry.ThrowInVolumeInnerX - PitchGeometry.BallRadius, PitchGeometry.ThrowInVolumeInnerX + 0.8f);
+        Assert.True(MathF.Abs(cached.Z) < PitchGeometry.ThrowInVolumeHalfZ + 0.8f, how + ": reported at " + cached);
+        Assert.Equal(0, m.Log.ErrorCount);
+    }
+
     // Puts one outfield team-mate of the thrower at a point and the others far beyond the throw's reach, the goalkeeper
     // left where he is: nobody is in reach of a throw, and the one put at the point is the nearest.
     private static Player SpreadTeamMates(Team team, Player thrower, Vector3 nearest)
