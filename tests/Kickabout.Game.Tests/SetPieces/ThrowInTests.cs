@@ -300,6 +300,54 @@ public sealed class ThrowInTests
         Assert.Equal(0, m.Log.ErrorCount);
     }
 
+    /// <summary>
+    /// While the throw is prepared the defending side marks loose opponents, never the thrower; the throw sends every
+    /// one of its outfield players home, and it defends.
+    /// </summary>
+    [Fact]
+    public void TheDefendingSideMarksAllButTheThrowerAndGoesHomeAtTheThrow()
+    {
+        var m = new ThrowInMatch(19);
+        m.ToOpenPlay();
+        var taking = m.Away;
+        var defending = m.Home;
+        m.AwardThrowIn(taking, taking.Transform.TransformPoint(new Vector3(TouchOut, 0.11f, 20f)));
+        m.StepUntil(() => m.TeamIn<DefendThrowIn>(defending), 600, "the defending side's marking step");
+        var thrower = taking.ControllingPlayer!;
+
+        var marked = false;
+        var thrown = false;
+        Action heard = () => thrown = true;
+        taking.OnTakeThrowIn += heard;
+        m.StepUntil(
+            () =>
+            {
+                Assert.False(thrower.IsPickedOut(null), "the thrower is marked");
+                foreach (var p in defending.Players)
+                {
+                    marked |= p.Player.InFieldPlayerFSM?.IsCurrentState<PickOutThreatMainState>() ?? false;
+                }
+
+                return thrown;
+            },
+            900,
+            "the throw");
+        taking.OnTakeThrowIn -= heard;
+        Assert.True(marked, "nobody marked while the throw was prepared");
+
+        Assert.True(m.TeamIn<DefendMainState>(defending), m.Describe());
+        foreach (var p in defending.Players)
+        {
+            var machine = p.Player.InFieldPlayerFSM;
+            if (machine is not null)
+            {
+                Assert.False(machine.IsCurrentState<PickOutThreatMainState>(), p.Player.Name + " still marks after the throw");
+            }
+        }
+
+        Assert.Equal(0, m.Log.ErrorCount);
+    }
+
     public static TheoryData<string, Vector3, Vector3> OutPastTheCorner => new()
     {
         { "over the touch line, running on past the goal line's extension", new Vector3(29.5f, 0.11f, 43.5f), new Vector3(3f, 0f, 6f) },
