@@ -1,11 +1,8 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.Teams;
 
 /// <summary>
-/// A throw-in, taken or defended as the side's flag says. Its sub-states are in place and the side enters the first one, where it waits: the set piece
-/// itself is not played yet.
+/// A throw-in: both sides line up about the point where the ball went out; the side to take it sends its thrower to
+/// the ball and attacks once he has thrown it, the other marks the loose throw-in targets and defends once it is taken.
 /// </summary>
 public sealed class ThrowInMainState : TeamHState
 {
@@ -16,7 +13,4 @@ public sealed class ThrowInMainState : TeamHState
         AddState<DefendThrowIn>();
         SetInitialState<PrepareForThrowIn>();
     }
-
-    protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("the set piece is not played yet, so the side stays until the match moves it on");
 }
