@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Game.Animation;
 using Kickabout.Game.Entities;
 using Kickabout.Game.States.GoalKeeper;
@@ -114,6 +115,47 @@ public sealed class CounterKickTests
         Assert.False(animator.IsInState(PlayerAnimatorLayers.Base, PlayerAnimatorStates.IdleHoldingBall));
         Assert.True(team.FSM.IsCurrentState<AttackMainState>() || team.FSM.IsCurrentState<DefendMainState>(), m.Describe());
         Assert.False(other.FSM.IsCurrentState<CounterKickMainState>(), m.Describe());
+        m.CheckNoErrors();
+    }
+
+    /// <summary>
+    /// In open play an attacker shoots at the keeper, who catches it: both sides turn to the counter kick, the keeper's
+    /// side restarts from his hands, and once he has thrown both play on, with no error and the match in open play.
+    /// </summary>
+    [Theory]
+    [InlineData(3UL)]
+    [InlineData(8UL)]
+    public void AShotCaughtInOpenPlayIsPutBackIntoPlayAndBothSidesPlayOn(ulong seed)
+    {
+        var m = new KeeperRestartMatch(seed);
+        m.KickOff();
+        var team = m.Home;
+        var keeper = team.GoalKeeper!;
+        var shooter = m.Away.Players[9].Player;
+        var holds = 0;
+        var releases = 0;
+        keeper.OnGoalKeeperGainedControlOfBall += () => holds++;
+        keeper.OnPutBallBackIntoPlay += () => releases++;
+
+        // The shooter behind the ball 16 in front of the goal, aiming at the keeper's chest.
+        var goal = team.Goal.Transform;
+        var from = goal.TransformPoint(new Vector3(0f, 0f, 16f));
+        m.Ball.PlaceForRestart(from);
+        m.StepUntil(() => keeper.GoalKeeperFSM!.IsCurrentState<ProtectGoalMainState>(), 2f, "the keeper tending his goal");
+        m.Ball.PlaceForRestart(from);
+        shooter.Position = from + (goal.Forward * 0.8f);
+        var to = keeper.Position + new Vector3(0f, 1f, 0f);
+        var shot = new Shot();
+        shot.Init(Vector3.Distance(from, to) / 18f, 18f, ShotTypesEnum.Default, from, to, null);
+        m.Ball.OwnerWithLastTouch = shooter;
+        shooter.MakeShot(shot);
+
+        m.StepUntil(() => holds == 1, 3f, "the keeper's catch");
+        Assert.True(team.FSM!.GetState<CounterKickMainState>().IsCurrentState<AttackCounterKick>(), m.Describe());
+        m.StepUntil(() => releases == 1, 8f, "the keeper's throw");
+        m.StepUntil(() => !team.FSM.IsCurrentState<CounterKickMainState>() && !m.Away.FSM!.IsCurrentState<CounterKickMainState>(), 0.1f, "both sides in open play");
+        Assert.True(m.InOpenPlay, m.Describe());
+        Assert.Equal(0, m.Away.Goals);
         m.CheckNoErrors();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Game.Entities;
+using Kickabout.Game.Managers;
 using Kickabout.Game.States.GoalKeeper;
 using Kickabout.Game.States.GoalKeeper.TakeGoalKick;
 using Kickabout.Game.States.Teams;
@@ -113,6 +114,41 @@ public sealed class GoalKickTests
         Assert.Same(told, keeper.PrevPassReceiver);
         Assert.Same(told, keeper.PassReceiver);
         m.StepUntil(() => m.InOpenPlay, 1f, "open play after the goal kick");
+        m.CheckNoErrors();
+    }
+
+    /// <summary>
+    /// In open play an attacker shoots wide: the ball crosses the goal line, the match stops for a goal kick, the keeper
+    /// takes it from the spot on the side the ball went out, and both sides play on.
+    /// </summary>
+    [Theory]
+    [InlineData(2UL, 14f)]
+    [InlineData(5UL, -14f)]
+    [InlineData(7UL, -14f)]
+    public void AShotWideIsAGoalKickFromItsSideAndPlayGoesOn(ulong seed, float wide)
+    {
+        var m = new KeeperRestartMatch(seed);
+        m.KickOff();
+        var team = m.Home;
+        var shooter = m.Away.Players[9].Player;
+        var goal = team.Goal.Transform;
+        var from = goal.TransformPoint(new Vector3(0f, 0f, 20f));
+        m.Ball.PlaceForRestart(from);
+        shooter.Position = from + (goal.Forward * 0.8f);
+        var to = goal.TransformPoint(new Vector3(wide, 0.3f, -4f));
+        var shot = new Shot();
+        shot.Init(Vector3.Distance(from, to) / 22f, 22f, ShotTypesEnum.Default, from, to, null);
+        m.Ball.OwnerWithLastTouch = shooter;
+        var kicks = 0;
+        team.OnTakeGoalKick += () => kicks++;
+        shooter.MakeShot(shot);
+
+        m.StepUntil(() => m.Scene.Manager.MatchStatus == MatchStatuses.GoalKick, 3f, "the ball out for a goal kick");
+        m.StepUntil(() => kicks == 1, 8f, "the goal kick");
+        var spot = (wide < 0f ? team.LeftSideGoalKickSpot : team.RightSideGoalKickSpot)!.Position;
+        Assert.True(VectorMath.Flat(team.GoalKeeper!.Position - spot).Length() < 1f, "the keeper kicked from elsewhere: " + m.Describe());
+        m.StepUntil(() => m.InOpenPlay, 0.1f, "open play after the goal kick");
+        Assert.True(team.FSM!.IsCurrentState<AttackMainState>() && m.Away.FSM!.IsCurrentState<DefendMainState>(), m.Describe());
         m.CheckNoErrors();
     }
 
