@@ -20,8 +20,14 @@ public sealed partial class Team
     /// <summary>The other side has the ball: heard by every own player.</summary>
     public Action? OnLostPossession;
 
-    /// <summary>A goalkeeper of either side has the ball in his hands.</summary>
+    /// <summary>A goalkeeper of either side has the ball in his hands (raised after the side's own or the other's below).</summary>
     public Action? OnGoalKeeperGainedBallControl;
+
+    /// <summary>The side's own goalkeeper has the ball in his hands: the side restarts from them.</summary>
+    public Action? OnOwnGoalKeeperGainedBallControl;
+
+    /// <summary>The other side's goalkeeper has the ball in his hands: the side defends his restart.</summary>
+    public Action? OnOppGoalKeeperGainedBallControl;
 
     /// <summary>The match stops play.</summary>
     public Action? OnMessagedToStop;
@@ -60,7 +66,8 @@ public sealed partial class Team
     private readonly Action<Player> _invokeOnPlayerChaseBall;
     private readonly Action<Player> _invokeOnGainPossession;
     private readonly Action _invokeOnLostPossession;
-    private readonly Action _invokeOnGoalKeeperGainedBallControl;
+    private readonly Action _invokeOnOwnGoalKeeperGainedBallControl;
+    private readonly Action _invokeOnOppGoalKeeperGainedBallControl;
     private readonly Ball.BallLaunched _invokeOnBallLaunched;
 
     public void Invoke_OnInit() => ActionUtility.Invoke_Action(OnInit);
@@ -77,6 +84,23 @@ public sealed partial class Team
     public void Invoke_OnLostPossession() => ActionUtility.Invoke_Action(OnLostPossession);
 
     public void Invoke_OnGoalKeeperGainedBallControl() => ActionUtility.Invoke_Action(OnGoalKeeperGainedBallControl);
+
+    /// <summary>
+    /// The side's own goalkeeper made the catch. Which keeper it was, not which side had the ball as the shot flew,
+    /// tells the side whether it restarts or defends: the ball can change hands between the shot and the catch.
+    /// </summary>
+    public void Invoke_OnOwnGoalKeeperGainedBallControl()
+    {
+        ActionUtility.Invoke_Action(OnOwnGoalKeeperGainedBallControl);
+        Invoke_OnGoalKeeperGainedBallControl();
+    }
+
+    /// <summary>The other side's goalkeeper made the catch.</summary>
+    public void Invoke_OnOppGoalKeeperGainedBallControl()
+    {
+        ActionUtility.Invoke_Action(OnOppGoalKeeperGainedBallControl);
+        Invoke_OnGoalKeeperGainedBallControl();
+    }
 
     public void Invoke_OnMessagedToStop() => ActionUtility.Invoke_Action(OnMessagedToStop);
 

@@ -145,7 +145,10 @@ public sealed partial class Team
         }
     }
 
-    /// <summary>The team hears when its own goalkeeper, or the other side's, takes the ball in his hands.</summary>
+    /// <summary>
+    /// The team hears when its own goalkeeper, or the other side's, takes the ball in his hands: each keeper through a
+    /// handler of his own, so the side knows whose hands hold the ball.
+    /// </summary>
     public void HookGoalKeepers()
     {
         var opponent = OpponentOrFail("whose goalkeeper it listens to");
@@ -155,13 +158,13 @@ public sealed partial class Team
         var own = GoalKeeper;
         if (own is not null)
         {
-            own.OnGoalKeeperGainedControlOfBall += _invokeOnGoalKeeperGainedBallControl;
+            own.OnGoalKeeperGainedControlOfBall += _invokeOnOwnGoalKeeperGainedBallControl;
         }
 
         var theirs = opponent.GoalKeeper;
         if (theirs is not null)
         {
-            theirs.OnGoalKeeperGainedControlOfBall += _invokeOnGoalKeeperGainedBallControl;
+            theirs.OnGoalKeeperGainedControlOfBall += _invokeOnOppGoalKeeperGainedBallControl;
         }
     }
 

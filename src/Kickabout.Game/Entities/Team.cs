@@ -59,7 +59,8 @@ public sealed partial class Team : Behaviour
         _invokeOnPlayerChaseBall = Invoke_OnPlayerChaseBall;
         _invokeOnGainPossession = Invoke_OnGainPossession;
         _invokeOnLostPossession = Invoke_OnLostPossession;
-        _invokeOnGoalKeeperGainedBallControl = Invoke_OnGoalKeeperGainedBallControl;
+        _invokeOnOwnGoalKeeperGainedBallControl = Invoke_OnOwnGoalKeeperGainedBallControl;
+        _invokeOnOppGoalKeeperGainedBallControl = Invoke_OnOppGoalKeeperGainedBallControl;
         _invokeOnBallLaunched = Invoke_OnBallLaunched;
     }
 

@@ -222,7 +222,11 @@ public sealed class TeamMachineTests
                 s.Home.Invoke_OnMessagedToTakeGoalKick();
                 Assert.Equal((homeTakes, awayTakes), (s.Home.HasGoalKick, s.Away.HasGoalKick));
                 Assert.True(s.HomeMachine!.IsCurrentState<GoalKickMainState>() && s.AwayMachine!.IsCurrentState<GoalKickMainState>());
-                Assert.True(s.AwayMachine.GetState<GoalKickMainState>().IsCurrentState<PrepareForGoalKick>());
+
+                // The taking side sets the kick up on entry and moves on to it; the other gives it 0.1 s.
+                Assert.Equal(awayTakes, s.AwayMachine.GetState<GoalKickMainState>().IsCurrentState<TakeGoalKick>());
+                Assert.Equal(homeTakes, s.HomeMachine.GetState<GoalKickMainState>().IsCurrentState<TakeGoalKick>());
+                Assert.Equal(!awayTakes, s.AwayMachine.GetState<GoalKickMainState>().IsCurrentState<PrepareForGoalKick>());
                 break;
             default:
                 s.Away.Invoke_OnMessagedToTakeKThrowIn(new Vector3(30.5f, 0f, 4f));
@@ -361,19 +365,22 @@ public sealed class TeamMachineTests
         s.StepUntil(() => s.HomeMachine!.IsCurrentState<AttackMainState>(), "the kick-off");
         Assert.True(s.Home.PlayerSupportSpots!.ActiveSelf && s.Away.PlayerSupportSpots!.ActiveSelf);
 
-        // Home attacks; a catch by either keeper is heard by both sides.
+        // Home attacks; a catch by either keeper is heard by both sides, and whose keeper made it decides who restarts:
+        // the home keeper can catch the ball off an away player who took it while the shot flew, home still attacking.
         var keeper = homeKeeper ? s.Home.GoalKeeper! : s.Away.GoalKeeper!;
         ActionUtility.Invoke_Action(keeper.OnGoalKeeperGainedControlOfBall);
 
         Assert.True(s.HomeMachine!.IsCurrentState<CounterKickMainState>() && s.AwayMachine!.IsCurrentState<CounterKickMainState>());
-        Assert.False(s.HomeMachine.GetState<CounterKickMainState>().GoalKeeperHasBall);
-        Assert.True(s.AwayMachine.GetState<CounterKickMainState>().GoalKeeperHasBall);
-        Assert.True(s.AwayMachine.GetState<CounterKickMainState>().IsCurrentState<PrepareForCounterKick>());
+        Assert.Equal(homeKeeper, s.HomeMachine.GetState<CounterKickMainState>().GoalKeeperHasBall);
+        Assert.Equal(!homeKeeper, s.AwayMachine.GetState<CounterKickMainState>().GoalKeeperHasBall);
+        var (restarts, defends) = homeKeeper ? (s.HomeMachine, s.AwayMachine) : (s.AwayMachine, s.HomeMachine);
+        Assert.True(restarts.GetState<CounterKickMainState>().IsCurrentState<AttackCounterKick>());
+        Assert.True(defends.GetState<CounterKickMainState>().IsCurrentState<DefendCounterKick>());
         Assert.False(s.Home.PlayerSupportSpots.ActiveSelf || s.Away.PlayerSupportSpots.ActiveSelf);
 
         // Leaving the counter kick forgets whose keeper had the ball.
-        s.AwayMachine.ChangeState<TeamWait>();
-        Assert.False(s.AwayMachine.GetState<CounterKickMainState>().GoalKeeperHasBall);
+        restarts.ChangeState<TeamWait>();
+        Assert.False(restarts.GetState<CounterKickMainState>().GoalKeeperHasBall);
     }
 
     [Fact]

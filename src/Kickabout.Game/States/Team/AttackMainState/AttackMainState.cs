@@ -63,7 +63,8 @@ public sealed class AttackMainState : TeamState
 
     protected override void DeclareTransitions(TransitionTable<Team> table)
     {
-        table.On(static t => ref t.OnGoalKeeperGainedBallControl).Call(Instance_OnGoalKeeperGainedBallControl);
+        table.On(static t => ref t.OnOwnGoalKeeperGainedBallControl).Call(Instance_OnOwnGoalKeeperGainedBallControl);
+        table.On(static t => ref t.OnOppGoalKeeperGainedBallControl).Call(Instance_OnOppGoalKeeperGainedBallControl);
         table.On(static t => ref t.OnLostPossession).ToMainState<DefendMainState>();
         table.On(static t => ref t.OnMessagedToStop).ToMainState<WaitMainState>();
         _toCounterKick = table.When("a goalkeeper takes the ball in his hands").ToMainState<CounterKickMainState>();
@@ -95,9 +96,14 @@ public sealed class AttackMainState : TeamState
     private static Transform FormationRoot(Team team) =>
         (team.Formation ?? throw new InvalidOperationException(team.Name + " has no formation: it attacks only once set up.")).Transform;
 
-    private void Instance_OnGoalKeeperGainedBallControl()
+    // Whose keeper holds the ball decides the side's part in the counter kick, whatever the side was doing.
+    private void Instance_OnOwnGoalKeeperGainedBallControl() => ToCounterKick(goalKeeperHasBall: true);
+
+    private void Instance_OnOppGoalKeeperGainedBallControl() => ToCounterKick(goalKeeperHasBall: false);
+
+    private void ToCounterKick(bool goalKeeperHasBall)
     {
-        Root.GetState<CounterKickMainState>().GoalKeeperHasBall = false;
+        Root.GetState<CounterKickMainState>().GoalKeeperHasBall = goalKeeperHasBall;
         _toCounterKick.Fire();
     }
 }

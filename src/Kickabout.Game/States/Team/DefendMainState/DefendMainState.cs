@@ -80,7 +80,8 @@ public sealed class DefendMainState : TeamState
 
     protected override void DeclareTransitions(TransitionTable<Team> table)
     {
-        table.On(static t => ref t.OnGoalKeeperGainedBallControl).Call(Instance_OnGoalKeeperGainedBallControl);
+        table.On(static t => ref t.OnOwnGoalKeeperGainedBallControl).Call(Instance_OnOwnGoalKeeperGainedBallControl);
+        table.On(static t => ref t.OnOppGoalKeeperGainedBallControl).Call(Instance_OnOppGoalKeeperGainedBallControl);
         table.On(static t => ref t.OnGainPossession).ToMainState<AttackMainState>();
         table.On(static t => ref t.OnMessagedToStop).ToMainState<WaitMainState>();
         _toCounterKick = table.When("a goalkeeper takes the ball in his hands").ToMainState<CounterKickMainState>();
@@ -115,9 +116,14 @@ public sealed class DefendMainState : TeamState
         }
     }
 
-    private void Instance_OnGoalKeeperGainedBallControl()
+    // Whose keeper holds the ball decides the side's part in the counter kick, whatever the side was doing.
+    private void Instance_OnOwnGoalKeeperGainedBallControl() => ToCounterKick(goalKeeperHasBall: true);
+
+    private void Instance_OnOppGoalKeeperGainedBallControl() => ToCounterKick(goalKeeperHasBall: false);
+
+    private void ToCounterKick(bool goalKeeperHasBall)
     {
-        Root.GetState<CounterKickMainState>().GoalKeeperHasBall = true;
+        Root.GetState<CounterKickMainState>().GoalKeeperHasBall = goalKeeperHasBall;
         _toCounterKick.Fire();
     }
 }

@@ -3,9 +3,9 @@ using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.States.Teams;
 
-/// <summary>A step of the set piece not played yet: the side stays here until the match moves it on.</summary>
+/// <summary>The other side takes the goal kick: the side stands where it was put and defends once the kick is taken.</summary>
 public sealed class DefendGoalKick : TeamState
 {
     protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("set pieces are not played yet, so the side stays until the match moves it on");
+        table.On(static t => t.Opponent, static o => ref o.OnTakeGoalKick).ToMainState<DefendMainState>();
 }

@@ -1,11 +1,8 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.Teams;
 
 /// <summary>
-/// A goal kick, taken by the side's goalkeeper or defended, as the side's flag says. Its sub-states are in place and the side enters the first one, where it waits: the set piece
-/// itself is not played yet.
+/// A goal kick, taken by the side's goalkeeper from the goal-kick spot on the side the ball went out, or defended, as
+/// the side's flag says; the kick is the taking side's attack and the other's defence.
 /// </summary>
 public sealed class GoalKickMainState : TeamHState
 {
@@ -16,7 +13,4 @@ public sealed class GoalKickMainState : TeamHState
         AddState<DefendGoalKick>();
         SetInitialState<PrepareForGoalKick>();
     }
-
-    protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("the set piece is not played yet, so the side stays until the match moves it on");
 }
