@@ -23,13 +23,14 @@ internal sealed class CornerScene
         S.Step(20);
         S.BroadcastStop();
         S.StepUntil(() => EveryoneWaits(S.Home) && EveryoneWaits(S.Away), "every player waiting");
-        OutAt = S.Away.Goal.Transform.TransformPoint(new Vector3(-outX, 0.11f, -0.6f));
-        OutAt = new Vector3(OutAt.X, 0.11f, OutAt.Z);
+        _outX = outX;
     }
+
+    private readonly float _outX;
 
     public TeamScene S { get; }
 
-    /// <summary>Where the ball went out.</summary>
+    /// <summary>Where the ball went out at the last broadcast (behind the away goal line, wherever that is now).</summary>
     public Vector3 OutAt { get; private set; }
 
     public Team Home => S.Home;
@@ -45,6 +46,8 @@ internal sealed class CornerScene
     /// <summary>The corner's broadcast, as the match makes it once the ball is over the line.</summary>
     public void Broadcast()
     {
+        var outAt = Away.Goal.Transform.TransformPoint(new Vector3(-_outX, 0f, -0.6f));
+        OutAt = new Vector3(outAt.X, 0.11f, outAt.Z);
         S.Ball.OwnerWithLastTouch = Away.Players[4].Player;
         Home.CachedBallPosition = OutAt;
         Away.Invoke_OnMessagedToTakeCornerKick();
