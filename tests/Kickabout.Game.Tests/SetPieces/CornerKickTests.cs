@@ -260,6 +260,58 @@ public sealed class CornerKickTests
         Assert.True(c.S.HomeMachine!.IsCurrentState<DefendMainState>());
     }
 
+    /// <summary>
+    /// While the corner is prepared: attackers who do not go up for corners only ever stand; a defender marks an
+    /// attacker goal-side; the mark outlives the defender leaving his corner state and ends when the attacker leaves his.
+    /// </summary>
+    [Fact]
+    public void NonJoinersOnlyStandAndAMarkIsLetGoOnlyByTheMarkedAttacker()
+    {
+        var c = new CornerScene(seed: 9);
+        var s = c.S;
+        c.Broadcast();
+        Player? marker = null;
+        Player? threat = null;
+        for (var f = 0; f < 90 && marker is null; f++)
+        {
+            s.Step();
+            for (var i = 0; i < c.Home.Players.Count; i++)
+            {
+                var p = c.Home.Players[i].Player;
+                if (!p.CanJoinCornerKick && p.InFieldPlayerFSM is { } machine && machine.IsCurrentState<SupportCornerKickMainState>())
+                {
+                    Assert.False(machine.GetState<SupportCornerKickMainState>().IsCurrentState<SteerToAttackCornerKickPoint>(), p.Name + " does not go up, yet runs");
+                }
+            }
+
+            for (var i = 0; i < c.Away.Players.Count && marker is null; i++)
+            {
+                var p = c.Away.Players[i].Player;
+                if (p.InFieldPlayerFSM is { } m && m.IsCurrentState<DefendCornerKickMainState>()
+                    && m.GetState<DefendCornerKickMainState>().IsCurrentState<PickOutCornerKickThreat>())
+                {
+                    marker = p;
+                    threat = m.GetState<DefendCornerKickMainState>().GetState<PickOutCornerKickThreat>().Threat;
+                }
+            }
+        }
+
+        Assert.NotNull(marker);
+        Assert.NotNull(threat);
+        Assert.Same(marker, threat!.SupportSpot!.Owner);
+        var goalSide = PickOutCornerKickThreat.MarkingPoint(marker!, threat, 0f);
+        Assert.True(Vector3.Distance(goalSide, marker!.TeamGoal.Position) < Vector3.Distance(threat.Position, marker.TeamGoal.Position));
+
+        marker.Invoke_OnInstructedToWait();
+        Assert.True(marker.InFieldPlayerFSM!.IsCurrentState<States.InField.WaitMainState>());
+        Assert.Same(marker, threat.SupportSpot.Owner);
+        Assert.True(threat.IsPickedOut(null));
+
+        threat.Invoke_OnInstructedToWait();
+        Assert.True(threat.InFieldPlayerFSM!.IsCurrentState<States.InField.WaitMainState>());
+        Assert.False(threat.IsPickedOut(null));
+    }
+
     private static void PlayCornerAndCheckPoints(CornerScene c)
     {
         var s = c.S;
