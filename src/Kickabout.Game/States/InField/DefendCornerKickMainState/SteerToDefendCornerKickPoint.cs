@@ -1,11 +1,7 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="DefendCornerKickMainState"/>.</summary>
-public sealed class SteerToDefendCornerKickPoint : InFieldState
+/// <summary>A step of <see cref="DefendCornerKickMainState"/>: the jog to the defender's next point, set once on entry.</summary>
+public sealed class SteerToDefendCornerKickPoint : SteerToCornerKickPoint<WaitAtDefendCornerKickPoint>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
+    protected override bool FollowsTargetEveryFrame => false;
 }

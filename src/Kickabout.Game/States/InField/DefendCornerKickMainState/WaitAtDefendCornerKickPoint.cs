@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="DefendCornerKickMainState"/>.</summary>
-public sealed class WaitAtDefendCornerKickPoint : InFieldState
+/// <summary>A step of <see cref="DefendCornerKickMainState"/>: the defender's pause at his point, facing the ball.</summary>
+public sealed class WaitAtDefendCornerKickPoint : WaitAtCornerKickPoint<FindRandomPointToDefendCornerKick>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

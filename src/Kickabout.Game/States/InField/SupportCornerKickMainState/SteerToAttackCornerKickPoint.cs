@@ -1,11 +1,7 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="SupportCornerKickMainState"/>.</summary>
-public sealed class SteerToAttackCornerKickPoint : InFieldState
+/// <summary>A step of <see cref="SupportCornerKickMainState"/>: the jog to the attacker's next point, followed every frame.</summary>
+public sealed class SteerToAttackCornerKickPoint : SteerToCornerKickPoint<WaitAtAttackCornerKickPoint>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
+    protected override bool FollowsTargetEveryFrame => true;
 }

@@ -1,11 +1,6 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="SupportCornerKickMainState"/>.</summary>
-public sealed class WaitAtAttackCornerKickPoint : InFieldState
+/// <summary>A step of <see cref="SupportCornerKickMainState"/>: the attacker's pause at his point, facing the ball.</summary>
+public sealed class WaitAtAttackCornerKickPoint : WaitAtCornerKickPoint<FindRandomPointToAttackCornerKick>
 {
-    protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("its state is not played yet");
 }

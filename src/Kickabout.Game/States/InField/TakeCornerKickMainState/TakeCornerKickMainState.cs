@@ -3,7 +3,7 @@ using Kickabout.Game.Framework.Transitions;
 
 namespace Kickabout.Game.States.InField;
 
-/// <summary>The corner taker waits, chooses a team-mate in the box and crosses to him.</summary>
+/// <summary>The corner taker waits, chooses a team-mate to cross to and crosses, then recovers and goes home.</summary>
 public sealed class TakeCornerKickMainState : InFieldHState
 {
     public override void AddStates()
@@ -15,5 +15,5 @@ public sealed class TakeCornerKickMainState : InFieldHState
     }
 
     protected override void DeclareTransitions(TransitionTable<Player> table) =>
-        table.WaitsForOwner("no instruction sends a player here until the team plays set pieces");
+        table.On(static p => ref p.OnInstructedToWait).ToMainState<WaitMainState>();
 }

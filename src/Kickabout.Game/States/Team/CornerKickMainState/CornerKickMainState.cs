@@ -1,11 +1,9 @@
-using Kickabout.Game.Entities;
-using Kickabout.Game.Framework.Transitions;
-
 namespace Kickabout.Game.States.Teams;
 
 /// <summary>
-/// A corner kick, taken or defended as the side's flag says. Its sub-states are in place and the side enters the first one, where it waits: the set piece
-/// itself is not played yet.
+/// A corner kick, taken or defended as the side's flag says: the taking side places the ball, its taker and the others
+/// and crosses it into the box; the defending side lines up in the box and defends, and both go back to open play as
+/// defenders once the ball is on its way.
 /// </summary>
 public sealed class CornerKickMainState : TeamHState
 {
@@ -16,7 +14,4 @@ public sealed class CornerKickMainState : TeamHState
         AddState<DefendCornerKick>();
         SetInitialState<PrepareForCornerKick>();
     }
-
-    protected override void DeclareTransitions(TransitionTable<Team> table) =>
-        table.WaitsForOwner("the set piece is not played yet, so the side stays until the match moves it on");
 }
