@@ -10,7 +10,7 @@ namespace Kickabout.Game.Tests.Match;
 /// <summary>
 /// Times, in simulated seconds, every stoppage of a whole match (from open play left to open play entered again; the
 /// first kick-off from the start of the match) and every keeper's hold (from his gaining control of the ball to his
-/// putting it back into play), and fails the match the moment either lasts longer than <see cref="Longest"/>: a
+/// putting it back into play, or to the stoppage that cuts it short), and fails the match the moment either lasts longer than <see cref="Longest"/>: a
 /// restart that does not complete. The failure names the kind, the game time and every team's and player's states.
 /// </summary>
 internal sealed class MatchWatchdog
@@ -42,6 +42,9 @@ internal sealed class MatchWatchdog
         {
             _stoppedFor = m.MatchStatus.ToString();
             _stoppedAt = Now;
+
+            // A hold cut short by the end of a half: both sides wait and the kick-off's placement frees the ball.
+            _holder = null;
         };
         m.OnEnterExhaustHalfState += () =>
         {

@@ -158,14 +158,15 @@ public sealed class WholeMatchTests
             Assert.Equal(i < 2 ? 2700 : 900, host.TicksPerHalf[i]);
         }
 
-        // A half's open play lasts the half's real time, plus under one tick per restart of the clock, to within a frame.
+        // A half's open play lasts the half's real time, plus under one tick per restart of the clock, to within a frame
+        // for each run of it: a run starts and ends on a frame, and the ticks due in the frame that stops play are lost.
         Assert.Equal(halves, run.OpenPlayPerHalf.Count);
         for (var i = 0; i < halves; i++)
         {
             var (seconds, runs) = run.OpenPlayPerHalf[i];
             var real = i < 2 ? 60f : 20f;
             const float interval = 1f / 45f;
-            Assert.InRange(seconds, real - Frame - 1e-3f, real + ((runs - 1) * interval) + Frame + 1e-3f);
+            Assert.InRange(seconds, real - Frame - 1e-3f, real + ((runs - 1) * (interval + Frame)) + Frame + 1e-3f);
         }
 
         // The result fits the score; a draw only after extra time.
