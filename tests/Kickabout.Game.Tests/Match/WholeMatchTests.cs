@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kickabout.Engine;
+using Kickabout.Game.Content;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes;
 using Scenes = Kickabout.Game.Scenes;
@@ -7,23 +9,135 @@ using Scenes = Kickabout.Game.Scenes;
 namespace Kickabout.Game.Tests.Match;
 
 /// <summary>
-/// Whole matches with the real teams, computer against computer, without set pieces: two 1-minute halves, seeded and
-/// headless at 1/60 s frames, played by the teams' own machines from the set-up to the result.
+/// Whole matches with the real teams, computer against computer, under the full rules: two 1-minute halves, seeded and
+/// headless at 1/60 s frames, played by the teams' own machines from the set-up to the result, every throw-in, corner,
+/// goal kick, keeper's restart and kick-off timed by a watchdog (<see cref="MatchWatchdog"/>) that fails the match the
+/// moment one has not completed in 15 s.
 /// </summary>
 public sealed class WholeMatchTests
 {
     private const float Frame = 1f / 60f;
 
-    // Two 1-minute halves with their broadcasts and waits come well under 10,000 frames; extra time adds half again.
-    private const int MaxFrames = 20_000;
+    // Two 1-minute halves with their stoppages come well under 15,000 frames; extra time adds a third again.
+    private const int MaxFrames = 30_000;
+
+    // Each difficulty three times, and a different pair of the eight shipped teams each time.
+    private static readonly MatchCase[] Cases =
+    [
+        new(1, MatchDifficultyEnum.Easy, 0, 1),
+        new(2, MatchDifficultyEnum.Normal, 2, 3),
+        new(3, MatchDifficultyEnum.Hard, 4, 5),
+        new(4, MatchDifficultyEnum.Easy, 6, 7),
+        new(5, MatchDifficultyEnum.Normal, 1, 4),
+        new(6, MatchDifficultyEnum.Hard, 3, 6),
+        new(7, MatchDifficultyEnum.Easy, 5, 0),
+        new(8, MatchDifficultyEnum.Normal, 7, 2),
+        new(9, MatchDifficultyEnum.Hard, 0, 6),
+    ];
+
+    private static readonly ConcurrentDictionary<MatchCase, Run> Played = new();
+
+    public static TheoryData<MatchCase> Matches()
+    {
+        var data = new TheoryData<MatchCase>();
+        foreach (var c in Cases)
+        {
+            data.Add(c);
+        }
+
+        return data;
+    }
 
     [Theory]
+    [MemberData(nameof(Matches))]
+    public void AWholeMatchPlaysToTheResultAndEveryRestartCompletes(MatchCase match)
+    {
+        var run = Played.GetOrAdd(match, static c => Play(c));
+        Assert.True(run.Watchdog.Failure is null, run.Summary + "\n" + run.Watchdog.Failure);
+        AssertPlayedToTheResult(run);
+        Console.WriteLine(run.Summary);
+        Console.WriteLine(run.Watchdog.Figures());
+    }
+
+    /// <summary>Across the nine matches every kind of restart is taken, so a change that stops one cannot pass unseen.</summary>
+    [Fact]
+    public void AcrossTheMatchesEveryKindOfRestartIsTaken()
+    {
+        var kinds = new Dictionary<string, List<float>>(StringComparer.Ordinal);
+        foreach (var c in Cases)
+        {
+            var run = Played.GetOrAdd(c, static m => Play(m));
+            Assert.True(run.Watchdog.Failure is null, run.Summary + "\n" + run.Watchdog.Failure);
+            foreach (var (kind, seconds) in run.Watchdog.Seconds)
+            {
+                if (!kinds.TryGetValue(kind, out var all))
+                {
+                    kinds[kind] = all = [];
+                }
+
+                all.AddRange(seconds);
+            }
+        }
+
+        foreach (var kind in new[] { nameof(MatchStatuses.ThrowIn), nameof(MatchStatuses.CornerKick), nameof(MatchStatuses.GoalKick), nameof(MatchStatuses.GoalScored), MatchWatchdog.KeeperHold })
+        {
+            Assert.True(kinds.ContainsKey(kind), "no " + kind + " in nine matches: " + string.Join(", ", kinds.Keys));
+        }
+
+        foreach (var (kind, seconds) in kinds.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            Console.WriteLine($"{kind}: {seconds.Count}, mean {seconds.Average():F2} s, max {seconds.Max():F2} s");
+        }
+    }
+
+    /// <summary>The open-play test bed: without set pieces the only stoppages are goals and the ends of halves.</summary>
+    [Theory]
     [InlineData(1UL)]
-    [InlineData(7UL)]
     [InlineData(23UL)]
     public void AWholeMatchWithoutSetPiecesPlaysToTheResult(ulong seed)
     {
-        var run = Play(seed);
+        var run = Play(new MatchCase(seed, MatchDifficultyEnum.Normal, GameContent.DefaultUserTeamId, GameContent.DefaultCpuTeamId), noSetPieces: true);
+        Assert.True(run.Watchdog.Failure is null, run.Summary + "\n" + run.Watchdog.Failure);
+        AssertPlayedToTheResult(run);
+        var host = run.Scene.Host;
+        Assert.All(host.Stoppages, st => Assert.True(st is MatchStatuses.GoalScored or MatchStatuses.HalfExhausted, "stoppage " + st));
+        Assert.Equal(host.TicksPerHalf.Count + host.Goals.Count, host.Stoppages.Count);
+        Console.WriteLine(run.Summary);
+    }
+
+    [Fact]
+    public void AWholeMatchWithOneSeedGivesTheSameLogTwice()
+    {
+        var first = Play(Cases[4]);
+        var second = Play(Cases[4]);
+        Assert.True(first.MatchOver && second.MatchOver, first.Summary + " / " + second.Summary);
+        Assert.Equal(first.Frames, second.Frames);
+        Assert.Equal(first.Log.Entries, second.Log.Entries);
+
+        // The seed is what makes it so: another plays another match.
+        var other = Play(Cases[4] with { Seed = 23 });
+        Assert.NotEqual(first.Log.Entries, other.Log.Entries);
+    }
+
+    /// <summary>The goals are held level at 89:59 and 119:59: normal time ends level, extra time is played, and the match is a draw.</summary>
+    [Fact]
+    public void AWholeMatchLevelAfterNormalTimePlaysExtraTimeToADraw()
+    {
+        var run = Play(Cases[6], holdLevel: true);
+        var host = run.Scene.Host;
+
+        Assert.True(run.Watchdog.Failure is null, run.Summary + "\n" + run.Watchdog.Failure);
+        Assert.True(run.MatchOver, "the match never reached its end: " + run.Summary);
+        Assert.Equal(0, run.Log.ErrorCount);
+        Assert.Equal([2700, 2700, 900, 900], host.TicksPerHalf);
+        Assert.Equal("Draw", host.Result);
+        Assert.Equal("Draw", run.ResultHeard);
+        Assert.Equal(run.Scene.Manager.TeamHome.Goals, run.Scene.Manager.TeamAway.Goals);
+        Console.WriteLine(run.Summary);
+    }
+
+    private static void AssertPlayedToTheResult(Run run)
+    {
         var host = run.Scene.Host;
         var manager = run.Scene.Manager;
 
@@ -44,14 +158,15 @@ public sealed class WholeMatchTests
             Assert.Equal(i < 2 ? 2700 : 900, host.TicksPerHalf[i]);
         }
 
-        // A half's open play lasts the half's real time, plus under one tick per restart of the clock, to within a frame.
+        // A half's open play lasts the half's real time, plus under one tick per restart of the clock, to within a frame
+        // for each run of it: a run starts and ends on a frame, and the ticks due in the frame that stops play are lost.
         Assert.Equal(halves, run.OpenPlayPerHalf.Count);
         for (var i = 0; i < halves; i++)
         {
             var (seconds, runs) = run.OpenPlayPerHalf[i];
             var real = i < 2 ? 60f : 20f;
             const float interval = 1f / 45f;
-            Assert.InRange(seconds, real - Frame - 1e-3f, real + ((runs - 1) * interval) + Frame + 1e-3f);
+            Assert.InRange(seconds, real - Frame - 1e-3f, real + ((runs - 1) * (interval + Frame)) + Frame + 1e-3f);
         }
 
         // The result fits the score; a draw only after extra time.
@@ -68,50 +183,28 @@ public sealed class WholeMatchTests
         Assert.Equal(host.Goals.Count == 0 ? manager.ScoreLine(shortNames: true) : host.Goals[^1], hud.ScoreLine);
         Assert.True(home != away || halves == 4, "level after normal time without extra time");
 
-        // With set pieces off the only stoppages are goals and the ends of halves.
-        Assert.All(host.Stoppages, st => Assert.True(st is MatchStatuses.GoalScored or MatchStatuses.HalfExhausted, "stoppage " + st));
-        Assert.Equal(halves + host.Goals.Count, host.Stoppages.Count);
-        Console.WriteLine(run.Summary);
+        // Each stoppage but the last whistle is one the watchdog saw end.
+        Assert.Equal(host.Stoppages.Count, run.Watchdog.Seconds.Where(k => k.Key != MatchWatchdog.FirstKickOff && k.Key != MatchWatchdog.KeeperHold).Sum(k => k.Value.Count) + 1);
     }
 
-    [Fact]
-    public void AWholeMatchWithOneSeedGivesTheSameLogTwice()
+    private static Run Play(MatchCase match, bool holdLevel = false, bool noSetPieces = false)
     {
-        var first = Play(5);
-        var second = Play(5);
-        Assert.True(first.MatchOver && second.MatchOver, first.Summary + " / " + second.Summary);
-        Assert.Equal(first.Frames, second.Frames);
-        Assert.Equal(first.Log.Entries, second.Log.Entries);
-
-        // The seed is what makes it so: another plays another match.
-        var other = Play(23);
-        Assert.NotEqual(first.Log.Entries, other.Log.Entries);
-    }
-
-    /// <summary>The goals are held level at 89:59 and 119:59: normal time ends level, extra time is played, and the match is a draw.</summary>
-    [Fact]
-    public void AWholeMatchLevelAfterNormalTimePlaysExtraTimeToADraw()
-    {
-        var run = Play(7, holdLevel: true);
-        var host = run.Scene.Host;
-
-        Assert.True(run.MatchOver, "the match never reached its end: " + run.Summary);
-        Assert.Equal(0, run.Log.ErrorCount);
-        Assert.Equal([2700, 2700, 900, 900], host.TicksPerHalf);
-        Assert.Equal("Draw", host.Result);
-        Assert.Equal("Draw", run.ResultHeard);
-        Assert.Equal(run.Scene.Manager.TeamHome.Goals, run.Scene.Manager.TeamAway.Goals);
-        Console.WriteLine(run.Summary);
-    }
-
-    private static Run Play(ulong seed, bool holdLevel = false)
-    {
-        var engine = new Kickabout.Engine.Engine(seed);
+        var engine = new Kickabout.Engine.Engine(match.Seed);
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);
-        var scene = Scenes.MatchScene.Build(engine, new MatchSceneOptions { NoSetPieces = true, HalfLength = 1f });
-        var run = new Run(scene, log);
+        var scene = Scenes.MatchScene.Build(engine, new MatchSceneOptions
+        {
+            NoSetPieces = noSetPieces,
+            HalfLength = 1f,
+            Difficulty = match.Difficulty,
+            HomeTeam = match.Home,
+            HomeKit = 0,
+            AwayTeam = match.Away,
+            AwayKit = 1,
+        });
+        var run = new Run(scene, log, new MatchWatchdog(scene));
         var watch = Stopwatch.StartNew();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         scene.Manager.OnGoalScored += _ => run.GoalEvents++;
         if (holdLevel)
         {
@@ -146,7 +239,7 @@ public sealed class WholeMatchTests
             run.MatchOver = true;
             run.ResultHeard = result;
         };
-        while (!run.MatchOver && run.Frames < MaxFrames)
+        while (!run.MatchOver && run.Frames < MaxFrames && run.Watchdog.Check())
         {
             engine.Step(Frame);
             run.Frames++;
@@ -154,15 +247,25 @@ public sealed class WholeMatchTests
 
         watch.Stop();
         var host = scene.Host;
-        run.Summary = $"Whole match, seed {seed}: {scene.Manager.ScoreLine(shortNames: false).Trim()}, {host.Result ?? "no result"}, "
-            + $"kick-offs {host.KickOffs}, goals {host.Goals.Count}, ticks per half {string.Join("/", host.TicksPerHalf)}, "
-            + $"{run.Frames} frames, {watch.Elapsed.TotalSeconds:F1} s wall, path {scene.Machine.CurrentState?.GetType().Name}";
+        var stoppages = string.Join(", ", host.Stoppages.GroupBy(st => st).OrderBy(g => g.Key).Select(g => g.Key + " " + g.Count()));
+        run.Summary = $"Whole match, seed {match.Seed} ({match.Difficulty}): {scene.Manager.ScoreLine(shortNames: false).Trim()}, {host.Result ?? "no result"}, "
+            + $"kick-offs {host.KickOffs}, goals {host.Goals.Count}, stoppages {stoppages}, ticks per half {string.Join("/", host.TicksPerHalf)}, "
+            + $"{run.Frames} frames, {watch.Elapsed.TotalSeconds:F1} s wall, "
+            + $"{(Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds:F1} s CPU (all threads), path {scene.Machine.CurrentState?.GetType().Name}";
         return run;
     }
 
-    private sealed class Run(MatchSceneObjects scene, MemoryLogSink log)
+    /// <summary>One whole match: its seed, the difficulty both sides play at, and the two shipped teams.</summary>
+    public sealed record MatchCase(ulong Seed, MatchDifficultyEnum Difficulty, int Home, int Away)
+    {
+        public override string ToString() => $"seed {Seed}, {Difficulty}, teams {Home} v {Away}";
+    }
+
+    private sealed class Run(MatchSceneObjects scene, MemoryLogSink log, MatchWatchdog watchdog)
     {
         public MatchSceneObjects Scene { get; } = scene;
+
+        public MatchWatchdog Watchdog { get; } = watchdog;
 
         public MemoryLogSink Log { get; } = log;
 
