@@ -197,7 +197,7 @@ internal static class HostCommandLine
 
         var noSetPieces = new Option<bool>("--no-set-pieces")
         {
-            Description = "Play the match scene without set pieces: the ball is kept in play and keepers leave shots alone (always so for now).",
+            Description = "Play the match scene without set pieces: the ball is kept in play and keepers leave shots alone.",
         };
 
         var verbose = new Option<bool>("--verbose")

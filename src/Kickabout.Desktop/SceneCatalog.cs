@@ -23,7 +23,7 @@ internal static class SceneCatalog
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
-        new(MatchScene.SceneName, "a whole match, computer against computer, with score and clock (--half-length N, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
+        new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
     ];
 
@@ -52,12 +52,8 @@ internal static class SceneCatalog
         return string.Join(", ", names);
     }
 
-    // Set pieces have no restarts yet, so every match is played without them: --no-set-pieces is how to ask for that
-    // once they do.
-    private const bool SetPiecesHaveRestarts = false;
-
     private static void StartMatch(Engine.Engine engine, LaunchOptions options) =>
-        MatchScene.Build(engine, new MatchSceneOptions { NoSetPieces = options.NoSetPieces || !SetPiecesHaveRestarts, HalfLength = options.HalfLength });
+        MatchScene.Build(engine, new MatchSceneOptions { NoSetPieces = options.NoSetPieces, HalfLength = options.HalfLength });
 
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
     public static Action<Engine.Engine, LaunchOptions> StartSingle(string name, Action<Engine.Engine> build) =>

@@ -73,6 +73,12 @@ public sealed class MatchManager : Singleton<MatchManager>
     /// <summary>Where the ball left play for a throw-in, corner or goal kick.</summary>
     public Vector3 CachedBallPosition { get; set; }
 
+    /// <summary>
+    /// Who touched the ball last when it left play. Players still running during the stoppage can touch a dead ball;
+    /// the restart goes by the touch before it went out, so the sides decide with this put back on the ball.
+    /// </summary>
+    public Player? LastTouchWhenOut { get; set; }
+
     /// <summary>The machine on the manager's own object.</summary>
     public IFSM? FSM => _fsm ??= GetComponent<MatchManagerFSM>();
 

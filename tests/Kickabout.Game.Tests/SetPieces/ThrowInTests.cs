@@ -227,6 +227,30 @@ public sealed class ThrowInTests
         Assert.Equal(0, m.Log.ErrorCount);
     }
 
+    /// <summary>
+    /// A player still running during the stoppage touches the dead ball beyond the line: the throw-in still goes to the
+    /// side that did not touch it last before it went out.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATouchOfTheDeadBallDoesNotChangeWhoThrowsIn(bool homeTakes)
+    {
+        var m = new ThrowInMatch(11);
+        m.ToOpenPlay();
+        var taking = homeTakes ? m.Home : m.Away;
+        m.AwardThrowIn(taking, new Vector3(TouchOut, 0.11f, 10f));
+
+        // During the broadcast one of the taking side's players runs into the ball.
+        m.Step(10);
+        m.Ball.OwnerWithLastTouch = taking.Players[7].Player;
+        m.StepUntil(() => m.TeamIn<ThrowInMainState>(m.Home) && m.TeamIn<ThrowInMainState>(m.Away), 600, "the throw-in's broadcast");
+        Assert.True(taking.HasThrowIn, "the side that did not touch it before it went out throws in");
+        Assert.False(taking.Opponent!.HasThrowIn);
+        m.StepUntil(() => m.InOpenPlay, 900, "open play after the throw");
+        Assert.Equal(0, m.Log.ErrorCount);
+    }
+
     /// <summary>A thrower lying tackled when the side tells him is told to wait until he does, then told again: the throw-in completes.</summary>
     [Fact]
     public void AThrowerTackledWhenToldIsToldAgainOnceHeWaitsAndTheThrowInCompletes()

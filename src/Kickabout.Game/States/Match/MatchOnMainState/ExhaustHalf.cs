@@ -204,6 +204,7 @@ public sealed class ExhaustHalf : MatchState
         }
 
         var m = Owner;
+        m.LastTouchWhenOut = Ball.Instance?.OwnerWithLastTouch;
         m.CachedBallPosition = position;
         m.MatchStatus = MatchStatuses.ThrowIn;
         _toStopped.Fire();
@@ -218,6 +219,7 @@ public sealed class ExhaustHalf : MatchState
 
         var m = Owner;
         var lastTouch = Ball.Instance?.OwnerWithLastTouch;
+        m.LastTouchWhenOut = lastTouch;
         var touchedByTeam = false;
         var players = team.Players;
         for (var i = 0; i < players.Count; i++)

@@ -46,6 +46,8 @@ public sealed class WaitForKickOffToComplete : WaitForRestartState
         }
     }
 
+    protected override bool IsForBallOut => false;
+
     protected override string CompletionName => nameof(Team.OnTakeKickOff);
 
     protected override ref Action? Completion(Team team) => ref team.OnTakeKickOff;

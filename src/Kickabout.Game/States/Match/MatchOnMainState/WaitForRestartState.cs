@@ -22,6 +22,12 @@ public abstract class WaitForRestartState : MatchState
     /// <summary>Whether the instruction has gone out.</summary>
     public bool HasInvoked { get; protected set; }
 
+    /// <summary>
+    /// Whether the restart is for a ball that went out of play: the sides then decide who takes it by the touch before
+    /// it went out, whoever has run into the dead ball since.
+    /// </summary>
+    protected virtual bool IsForBallOut => true;
+
     /// <summary>Whether the state moves the camera (auto-follow off until it leaves, placed after the instruction).</summary>
     protected virtual bool MovesCamera => true;
 
@@ -111,6 +117,11 @@ public abstract class WaitForRestartState : MatchState
     protected void Instruct()
     {
         var m = Owner;
+        if (IsForBallOut && Ball.Instance is { } ball)
+        {
+            ball.OwnerWithLastTouch = m.LastTouchWhenOut;
+        }
+
         RaiseRelay(m);
         if (MovesCamera && IsCurrent && CameraController.Instance is { } camera)
         {
