@@ -1,4 +1,5 @@
 using Kickabout.Game.Entities;
+using InFieldWait = Kickabout.Game.States.InField.WaitMainState;
 
 namespace Kickabout.Game.States.Teams;
 
@@ -13,5 +14,27 @@ internal static class TeamOrders
         {
             players[i].Player.Invoke_OnInstructedGoToHome();
         }
+    }
+
+    /// <summary>
+    /// Sends a restart's taker his instruction, but only while he waits: the instruction is heard only there, so a
+    /// taker still lying tackled, or still on his way to waiting, is told to wait instead and the side tries again next
+    /// frame. Returns whether the instruction went.
+    /// </summary>
+    public static bool InstructTakerWhenWaiting(Player? taker, Action? instruction)
+    {
+        if (taker is null)
+        {
+            return false;
+        }
+
+        if (taker.InFieldPlayerFSM is not { } machine || !machine.IsCurrentState<InFieldWait>())
+        {
+            taker.Invoke_OnInstructedToWait();
+            return false;
+        }
+
+        ActionUtility.Invoke_Action(instruction);
+        return true;
     }
 }

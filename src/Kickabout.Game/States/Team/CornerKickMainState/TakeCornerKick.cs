@@ -2,7 +2,6 @@ using System.Numerics;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Ui;
-using InFieldWait = Kickabout.Game.States.InField.WaitMainState;
 
 namespace Kickabout.Game.States.Teams;
 
@@ -51,20 +50,7 @@ public sealed class TakeCornerKick : TeamState
                 return;
             }
 
-            var taker = ControllingPlayer?.Player;
-            if (taker is null)
-            {
-                return;
-            }
-
-            if (taker.InFieldPlayerFSM is not { } machine || !machine.IsCurrentState<InFieldWait>())
-            {
-                taker.Invoke_OnInstructedToWait();
-                return;
-            }
-
-            isExecuted = true;
-            ActionUtility.Invoke_Action(InstructPlayerToTakeCornerKick);
+            isExecuted = TeamOrders.InstructTakerWhenWaiting(ControllingPlayer?.Player, InstructPlayerToTakeCornerKick);
             return;
         }
 

@@ -1,6 +1,5 @@
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework.Transitions;
-using InFieldWait = Kickabout.Game.States.InField.WaitMainState;
 
 namespace Kickabout.Game.States.Teams;
 
@@ -47,20 +46,7 @@ public sealed class TakeKickOff : TeamState
             return;
         }
 
-        var taker = ControllingPlayer?.Player;
-        if (taker is null)
-        {
-            return;
-        }
-
-        if (taker.InFieldPlayerFSM is not { } machine || !machine.IsCurrentState<InFieldWait>())
-        {
-            taker.Invoke_OnInstructedToWait();
-            return;
-        }
-
-        _executed = true;
-        ActionUtility.Invoke_Action(InstructPlayerToTakeKickOff);
+        _executed = TeamOrders.InstructTakerWhenWaiting(ControllingPlayer?.Player, InstructPlayerToTakeKickOff);
     }
 
     protected override void DeclareTransitions(TransitionTable<Team> table)

@@ -1,6 +1,5 @@
 using Kickabout.Game.Entities;
 using Kickabout.Game.Framework.Transitions;
-using InFieldWait = Kickabout.Game.States.InField.WaitMainState;
 using GoToHome = Kickabout.Game.States.InField.GoToHomeMainState;
 using ReceiveBall = Kickabout.Game.States.InField.ReceiveBallMainState;
 
@@ -46,20 +45,7 @@ public sealed class TakeThrowIn : TeamState
             return;
         }
 
-        var taker = Owner.ControllingPlayer;
-        if (taker is null)
-        {
-            return;
-        }
-
-        if (taker.InFieldPlayerFSM is not { } machine || !machine.IsCurrentState<InFieldWait>())
-        {
-            taker.Invoke_OnInstructedToWait();
-            return;
-        }
-
-        _isExecuted = true;
-        ActionUtility.Invoke_Action(InstructPlayerToTakeThrowIn);
+        _isExecuted = TeamOrders.InstructTakerWhenWaiting(Owner.ControllingPlayer, InstructPlayerToTakeThrowIn);
     }
 
     // The support spots are off during set pieces: this finds no spot and sends nobody.
