@@ -137,23 +137,21 @@ public sealed class MatchRunner
             workers[t].Start();
         }
 
+        // Reports are handed on in match order; progress is shown whenever any match ends, in whatever order.
         var shown = 0;
-        for (var i = 0; i < setups.Count; i++)
+        for (var i = 0; i < setups.Count;)
         {
-            MatchReport report;
+            MatchReport? report;
             int count, failures;
             lock (gate)
             {
-                while (done[i] is null)
+                while (done[i] is null && finishedCount == shown)
                 {
-                    if (finishedCount != shown)
-                    {
-                        break;
-                    }
-
                     Monitor.Wait(gate);
                 }
 
+                report = done[i];
+                done[i] = null;
                 count = finishedCount;
                 failures = failed;
             }
@@ -164,15 +162,11 @@ public sealed class MatchRunner
                 shown = count;
             }
 
-            if (done[i] is null)
+            if (report is not null)
             {
-                i--;
-                continue;
+                handOn(report);
+                i++;
             }
-
-            report = done[i]!;
-            done[i] = null;
-            handOn(report);
         }
 
         foreach (var worker in workers)

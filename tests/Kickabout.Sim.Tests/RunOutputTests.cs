@@ -101,6 +101,25 @@ public sealed class RunOutputTests
     }
 
     [Fact]
+    public void MatchesThatEndOutOfOrderAreWrittenInMatchOrder()
+    {
+        // The first matches take longest, so they end last.
+        MatchReport Play(MatchSetup setup, Kickabout.Game.Content.GameContent content)
+        {
+            Thread.Sleep((6 - setup.Index) * 30);
+            return FakeMatches.Report(setup, content);
+        }
+
+        var result = SimRunner.Run(["--matches", "6", "--parallel", "3"], Play);
+        var serial = SimRunner.Run(["--matches", "6"], FakeMatches.Report);
+
+        Assert.Equal(SimRunner.MatchLines(serial.Out), SimRunner.MatchLines(result.Out));
+        var progress = result.Error.TrimEnd('\n').Split('\n');
+        Assert.Equal(6, progress.Length);
+        Assert.StartsWith("6/6 matches, 0 failed,", progress[^1]);
+    }
+
+    [Fact]
     public void BenchWarmsUpOnAMatchItDoesNotReportAndMeasuresTheRest()
     {
         var played = new List<(int Index, bool Measure)>();
