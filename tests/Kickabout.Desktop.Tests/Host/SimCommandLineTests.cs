@@ -7,7 +7,7 @@ public class SimCommandLineTests
 
     public static TheoryData<string[], string> BadInputs => new()
     {
-        { [], "error: nothing to do: choose a mode (--list-teams or --machines)." },
+        { [], "error: nothing to do: choose a mode (--matches N, --list-teams or --machines)." },
         { ["--list-teams=maybe"], "error: Unrecognized command or argument 'maybe'." },
         { ["--list-teams", "maybe"], "error: Unrecognized command or argument 'maybe'." },
         { ["--bogus"], "error: Unrecognized command or argument '--bogus'." },
