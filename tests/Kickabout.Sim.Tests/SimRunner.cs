@@ -7,11 +7,8 @@ namespace Kickabout.Sim.Tests;
 /// <summary>Runs the console as a user would, with its streams caught, and the helpers the tests read them with.</summary>
 public static partial class SimRunner
 {
-    /// <summary>
-    /// The rules real matches play under here. Until the set pieces are in, a match under full rules stalls at the
-    /// first ball out of play, so they keep the ball in play; empty this to play them under full rules.
-    /// </summary>
-    public static readonly string[] Rules = ["--no-set-pieces"];
+    /// <summary>The rules real matches play under here: the full rules, every restart played.</summary>
+    public static readonly string[] Rules = [];
 
     public static SimResult Run(string[] args, MatchPlayer? play = null, bool terminal = false)
     {
