@@ -69,6 +69,24 @@ public sealed class Engine
     /// <summary>Called in the render slot of each frame; the desktop host draws here. Headless engines leave it empty.</summary>
     public Action? Render { get; set; }
 
+    /// <summary>Whether the game has asked to end (a Quit button); the host closes its window and exits with <see cref="QuitExitCode"/>.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The exit code the game asked to end with.</summary>
+    public int QuitExitCode { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame, with an exit code (the first request's code stands).</summary>
+    public void RequestQuit(int exitCode = 0)
+    {
+        if (QuitRequested)
+        {
+            return;
+        }
+
+        QuitRequested = true;
+        QuitExitCode = exitCode;
+    }
+
     /// <summary>
     /// Raised at the end of every fixed step: after the fixed updates, the physics step and the trigger and contact
     /// callbacks it raised, with <see cref="GameTime.FixedTime"/> already at the step's end. For observers of the

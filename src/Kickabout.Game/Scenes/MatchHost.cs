@@ -27,6 +27,8 @@ public sealed class MatchHost : Behaviour
     private readonly Action<string> _onMatchOver;
     private MatchManager? _manager;
     private bool _started;
+    private bool _ready;
+    private bool _goneAhead;
     private long _goAheadAfterFrame = -1;
     private float _continueIn = -1f;
     private bool _continueToExtraTime;
@@ -34,7 +36,14 @@ public sealed class MatchHost : Behaviour
 
     public MatchHost()
     {
-        _onEnterWait = () => _goAheadAfterFrame = Engine.Time.FrameCount;
+        _onEnterWait = () =>
+        {
+            _ready = true;
+            if (AutoStart)
+            {
+                _goAheadAfterFrame = Engine.Time.FrameCount;
+            }
+        };
         _onHalfTime = line => Continue(line, "Half time", extraTime: false);
         _onNormalTimeOver = line => Continue(line, "Normal time over", extraTime: true);
         _onGoal = Instance_OnGoalScored;
@@ -61,6 +70,30 @@ public sealed class MatchHost : Behaviour
 
     /// <summary>Seconds of game time before the match goes on after half time and after normal time.</summary>
     public float ContinueDelay { get; set; } = 3f;
+
+    /// <summary>
+    /// Whether the host gives the go-ahead itself, in the frame after both teams are ready; otherwise the match waits
+    /// for <see cref="GoAheadNow"/> (the user's key or touch on the start screen).
+    /// </summary>
+    public bool AutoStart { get; set; } = true;
+
+    /// <summary>
+    /// Whether the host goes on by itself after half time and after normal time; otherwise the match waits for
+    /// <see cref="ContinueToSecondHalf"/> and <see cref="ContinueToExtraTime"/> (the screen's panels).
+    /// </summary>
+    public bool AutoContinue { get; set; } = true;
+
+    /// <summary>Whether the teams are ready and the match waits for its go-ahead.</summary>
+    public bool IsReadyToStart => _ready && !_goneAhead;
+
+    /// <summary>Whether the match has had its go-ahead.</summary>
+    public bool HasStarted => _goneAhead;
+
+    /// <summary>Whether the match waits at half time for the second half.</summary>
+    public bool IsAtHalfTime { get; private set; }
+
+    /// <summary>Whether the match waits after a level normal time for extra time.</summary>
+    public bool IsAtNormalTimeOver { get; private set; }
 
     /// <summary>The kick-offs taken so far.</summary>
     public int KickOffs { get; private set; }
@@ -98,7 +131,7 @@ public sealed class MatchHost : Behaviour
         if (_goAheadAfterFrame >= 0 && Engine.Time.FrameCount > _goAheadAfterFrame)
         {
             _goAheadAfterFrame = -1;
-            manager.Instance_OnMessagedSwitchToMatchOn();
+            GoAhead(manager);
         }
 
         if (_continueIn >= 0f)
@@ -108,14 +141,58 @@ public sealed class MatchHost : Behaviour
             {
                 if (_continueToExtraTime)
                 {
-                    manager.Invoke_OnContinueToNormalTime();
+                    ContinueToExtraTime();
                 }
                 else
                 {
-                    manager.Instance_OnContinueToSecondHalf();
+                    ContinueToSecondHalf();
                 }
             }
         }
+    }
+
+    /// <summary>The user's go-ahead: starts the match at once if the teams are ready (otherwise does nothing).</summary>
+    public bool GoAheadNow()
+    {
+        if (!IsReadyToStart || _manager is not { } m)
+        {
+            return false;
+        }
+
+        GoAhead(m);
+        return true;
+    }
+
+    /// <summary>Goes on into the second half, when the match waits at half time.</summary>
+    public void ContinueToSecondHalf()
+    {
+        if (!IsAtHalfTime || _manager is not { } m)
+        {
+            return;
+        }
+
+        IsAtHalfTime = false;
+        _continueIn = -1f;
+        m.Instance_OnContinueToSecondHalf();
+    }
+
+    /// <summary>Goes on into extra time, when the match waits after a level normal time.</summary>
+    public void ContinueToExtraTime()
+    {
+        if (!IsAtNormalTimeOver || _manager is not { } m)
+        {
+            return;
+        }
+
+        IsAtNormalTimeOver = false;
+        _continueIn = -1f;
+        m.Invoke_OnContinueToNormalTime();
+    }
+
+    private void GoAhead(MatchManager m)
+    {
+        _goneAhead = true;
+        m.Instance_OnMessagedSwitchToMatchOn();
     }
 
     private void StartMatch(MatchManager m)
@@ -145,7 +222,9 @@ public sealed class MatchHost : Behaviour
         EndPeriod();
         Engine.Log.Info(what + ": " + scoreLine);
         _continueToExtraTime = extraTime;
-        _continueIn = ContinueDelay;
+        IsAtHalfTime = !extraTime;
+        IsAtNormalTimeOver = extraTime;
+        _continueIn = AutoContinue ? ContinueDelay : -1f;
     }
 
     private void EndPeriod()

@@ -74,10 +74,16 @@ public static class MatchScene
             h.HalfLength = options.HalfLength;
             h.Difficulty = options.Difficulty;
             h.ContinueDelay = options.ContinueDelay;
+            h.AutoStart = options.HostAnswers;
+            h.AutoContinue = options.HostAnswers;
         });
-        var hudObject = new SceneObject(engine, "MatchHud");
-        var hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
-        hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
+        MatchHud? hud = null;
+        if (options.Hud)
+        {
+            var hudObject = new SceneObject(engine, "MatchHud");
+            hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
+            hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
+        }
         o.SetActive(true);
 
         return new MatchSceneObjects

@@ -37,7 +37,8 @@ public sealed class MatchSceneObjects
     /// <summary>The keeper of the ball inside the lines, when the match is played without set pieces.</summary>
     public InPlayBounds? Bounds { get; init; }
 
-    public required MatchHud Hud { get; init; }
+    /// <summary>The match's own HUD; none when a screen of its own takes its place.</summary>
+    public MatchHud? Hud { get; init; }
 
     public Team Home => Pitch.HomeTeam;
 

@@ -35,6 +35,12 @@ public sealed class MatchSceneOptions
     /// <summary>The difficulty whose values the sides play with; the content's default settings' when not given.</summary>
     public MatchDifficultyEnum? Difficulty { get; init; }
 
+    /// <summary>Whether the scene carries the match's own HUD and pause key; a screen of its own can take their place.</summary>
+    public bool Hud { get; init; } = true;
+
+    /// <summary>Whether the host starts the match and goes on after half time and normal time by itself.</summary>
+    public bool HostAnswers { get; init; } = true;
+
     /// <summary>Whether the home side is the user's (it then plays with the user's values and the keyboard's input).</summary>
     public bool HomeIsUser { get; init; }
 }

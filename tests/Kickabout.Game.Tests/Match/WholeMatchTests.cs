@@ -177,7 +177,7 @@ public sealed class WholeMatchTests
         Assert.Equal(expected, run.ResultHeard);
 
         // The HUD shows what the match said last.
-        var hud = run.Scene.Hud.Model;
+        var hud = run.Scene.Hud!.Model;
         Assert.Equal(expected, hud.Result);
         Assert.Equal("2nd " + run.Scene.Clock.FormattedGameTime, hud.Clock);
         Assert.Equal(host.Goals.Count == 0 ? manager.ScoreLine(shortNames: true) : host.Goals[^1], hud.ScoreLine);

@@ -51,7 +51,7 @@ public sealed class MatchHudTests
             engine.Step(1f / 60f);
         }
 
-        var hud = scene.Hud.Model;
+        var hud = scene.Hud!.Model;
         Assert.StartsWith("1st 00:0", hud.Clock, StringComparison.Ordinal);
         for (var round = 0; round < 2; round++)
         {

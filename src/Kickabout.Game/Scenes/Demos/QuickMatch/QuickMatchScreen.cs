@@ -1,0 +1,332 @@
+using System.Numerics;
+using Kickabout.Engine;
+using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
+using Kickabout.Game.Entities;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Ui;
+
+namespace Kickabout.Game.Scenes.Demos.QuickMatch;
+
+/// <summary>
+/// The screens of a match until the game's own flow takes them over: the start prompt (any key or a click starts),
+/// the broadcasts, the play HUD in open play only (the score line, the clock, the radar), and the panels at half time,
+/// after a level normal time, at the result and at a pause, each with its keys. It keeps a
+/// <see cref="MatchHudModel"/> up to date from the match manager's events and the keys, and shows the model's texts;
+/// watching (both sides the computer's) it starts at once and the host answers the panels itself.
+/// </summary>
+public sealed class QuickMatchScreen : Behaviour
+{
+    /// <summary>Goes on from the half-time and normal-time-over panels.</summary>
+    public const string ContinueButton = "Continue";
+
+    /// <summary>Plays the match again from the end panels and the pause.</summary>
+    public const string RestartButton = "Restart";
+
+    /// <summary>Leaves the game from the end panels and the pause.</summary>
+    public const string QuitButton = "Quit";
+
+    public const string HalfTimeHint = "Enter or click: second half";
+
+    public const string NormalTimeOverHint = "Enter or click: extra time   R: restart   Q: quit";
+
+    public const string MatchOverHint = "R: play again   Q or Esc: quit";
+
+    public const string PausedHint = "P or Esc: continue   R: restart   Q: quit";
+
+    private readonly Action<int, int, int> _onTick;
+    private readonly Action<string> _onBroadcast;
+    private readonly Action _onBroadcastDone;
+    private readonly Action<string> _onGoal;
+    private readonly Action<string> _onPaused;
+    private readonly Action _onResumed;
+    private readonly Action<string> _onHalfTime;
+    private readonly Action<string> _onNormalTimeOver;
+    private readonly Action _onNormalTimeOverDone;
+    private readonly Action<string> _onMatchOver;
+    private readonly Action _onReady;
+    private readonly Action _onStarted;
+    private readonly Action _onOpenPlay;
+    private readonly Action _onStopped;
+    private MatchManager _manager = null!;
+    private MatchHost _host = null!;
+    private IReadOnlyList<Player> _players = [];
+    private MeshRenderer?[] _radarItems = [];
+    private bool _watching;
+    private bool _leftHalfTime;
+    private ScreenText _prompt = null!;
+    private ScreenText _score = null!;
+    private ScreenText _clock = null!;
+    private ScreenText _broadcast = null!;
+    private ScreenText _panel = null!;
+    private ScreenText _hint = null!;
+
+    public QuickMatchScreen()
+    {
+        _onTick = (half, minutes, seconds) => Model.ShowTime(half, minutes, seconds);
+        _onBroadcast = Model.ShowBroadcast;
+        _onBroadcastDone = Model.ClearBroadcast;
+        _onGoal = Model.ShowScore;
+        _onPaused = line =>
+        {
+            Model.ShowPaused(true);
+            Model.ShowPanel(MatchPanel.Paused, line, PausedHint);
+        };
+        _onResumed = () =>
+        {
+            Model.ShowPaused(false);
+            Model.HidePanel(MatchPanel.Paused);
+            EnterPlay();
+        };
+        _onHalfTime = line =>
+        {
+            Model.ShowPanel(MatchPanel.HalfTime, line, _watching ? string.Empty : HalfTimeHint);
+            _leftHalfTime = false;
+        };
+        _onNormalTimeOver = line => Model.ShowPanel(MatchPanel.NormalTimeOver, line, _watching ? string.Empty : NormalTimeOverHint);
+        _onNormalTimeOverDone = () => Model.HidePanel(MatchPanel.NormalTimeOver);
+        _onMatchOver = result =>
+        {
+            Model.ShowResult(result);
+            Model.ShowPanel(MatchPanel.MatchOver, result, MatchOverHint);
+        };
+        _onReady = () =>
+        {
+            Model.ShowScore(_manager.ScoreLine(shortNames: true));
+            Model.ShowsStartPrompt = !_watching;
+        };
+        _onStarted = () =>
+        {
+            Model.ShowsStartPrompt = false;
+            EnterPlay();
+        };
+        _onOpenPlay = () =>
+        {
+            Model.ShowsPlayHud = true;
+
+            // Play after the half-time panel: the panel goes once the second half is under way.
+            if (Model.Panel == MatchPanel.HalfTime && !_leftHalfTime)
+            {
+                _leftHalfTime = true;
+                Model.HidePanel(MatchPanel.HalfTime);
+            }
+        };
+        _onStopped = () => Model.ShowsPlayHud = false;
+    }
+
+    public MatchHudModel Model { get; } = new();
+
+    /// <summary>Sets the screen up: the match, its host, the players on the radar, whether the user only watches, and whether the radar is on.</summary>
+    internal void Configure(MatchManager manager, MatchHost host, IReadOnlyList<Player> players, bool watching, bool radarOn)
+    {
+        _manager = manager;
+        _host = host;
+        _players = players;
+        _radarItems = new MeshRenderer?[players.Count];
+        _watching = watching;
+        Model.IsRadarOn = radarOn;
+    }
+
+    protected override void Awake()
+    {
+        _prompt = Text(new Vector2(ScreenText.CanvasWidth / 2f, 330f), 40f, new Color(255, 255, 255));
+        _score = Text(new Vector2(ScreenText.CanvasWidth / 2f, 14f), 28f, Color.White);
+        _clock = Text(new Vector2(ScreenText.CanvasWidth / 2f, 50f), 22f, new Color(235, 235, 235));
+        _broadcast = Text(new Vector2(ScreenText.CanvasWidth / 2f, 240f), 48f, new Color(255, 230, 120));
+        _panel = Text(new Vector2(ScreenText.CanvasWidth / 2f, 320f), 36f, Color.White);
+        _hint = Text(new Vector2(ScreenText.CanvasWidth / 2f, 372f), 22f, new Color(220, 220, 220));
+    }
+
+    protected override void Start()
+    {
+        var m = _manager;
+        m.OnEnterWaitForMatchOnInstruction += _onReady;
+        m.OnExitWaitForMatchOnInstruction += _onStarted;
+        m.OnTick += _onTick;
+        m.OnStartBroadcastMessage += _onBroadcast;
+        m.OnFinishBroadcastMessage += _onBroadcastDone;
+        m.OnGoalScored += _onGoal;
+        m.OnEnterMatchPausedState += _onPaused;
+        m.OnExitMatchPausedState += _onResumed;
+        m.OnEnterHalfTimeState += _onHalfTime;
+        m.OnEnterNormalTimeIsOverState += _onNormalTimeOver;
+        m.OnExitNormalTimeIsOverState += _onNormalTimeOverDone;
+        m.OnEnterMatchOverState += _onMatchOver;
+        m.OnEnterExhaustHalfState += _onOpenPlay;
+        m.OnExitExhaustHalfState += _onStopped;
+    }
+
+    protected override void OnDestroy()
+    {
+        var m = _manager;
+        if (m is null)
+        {
+            return;
+        }
+
+        m.OnEnterWaitForMatchOnInstruction -= _onReady;
+        m.OnExitWaitForMatchOnInstruction -= _onStarted;
+        m.OnTick -= _onTick;
+        m.OnStartBroadcastMessage -= _onBroadcast;
+        m.OnFinishBroadcastMessage -= _onBroadcastDone;
+        m.OnGoalScored -= _onGoal;
+        m.OnEnterMatchPausedState -= _onPaused;
+        m.OnExitMatchPausedState -= _onResumed;
+        m.OnEnterHalfTimeState -= _onHalfTime;
+        m.OnEnterNormalTimeIsOverState -= _onNormalTimeOver;
+        m.OnExitNormalTimeIsOverState -= _onNormalTimeOverDone;
+        m.OnEnterMatchOverState -= _onMatchOver;
+        m.OnEnterExhaustHalfState -= _onOpenPlay;
+        m.OnExitExhaustHalfState -= _onStopped;
+    }
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (Model.ShowsStartPrompt)
+        {
+            // A key or a touch already down when the prompt shows starts the match in that frame.
+            if ((input.AnyKeyDown || input.TouchCount > 0) && _host.GoAheadNow())
+            {
+                Model.ShowsStartPrompt = false;
+            }
+
+            return;
+        }
+
+        switch (Model.Panel)
+        {
+            case MatchPanel.None:
+                if (!_watching && input.GetButtonDown(MatchPauseControl.PauseButton) && Model.ShowsPlayHud)
+                {
+                    _manager.Instance_OnMatchPlayPaused();
+                }
+
+                break;
+            case MatchPanel.Paused:
+                if (input.GetButtonDown(MatchPauseControl.PauseButton))
+                {
+                    _manager.Instance_ExitMatchPaused();
+                }
+                else
+                {
+                    RestartOrQuit(input);
+                }
+
+                break;
+            case MatchPanel.HalfTime:
+                if (!_watching && Continues(input))
+                {
+                    _host.ContinueToSecondHalf();
+                }
+
+                break;
+            case MatchPanel.NormalTimeOver:
+                if (!_watching && Continues(input))
+                {
+                    _host.ContinueToExtraTime();
+                }
+                else
+                {
+                    RestartOrQuit(input);
+                }
+
+                break;
+            case MatchPanel.MatchOver:
+                if (input.GetButtonDown(MatchPauseControl.PauseButton))
+                {
+                    Engine.RequestQuit();
+                }
+                else
+                {
+                    RestartOrQuit(input);
+                }
+
+                break;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var model = Model;
+        _prompt.Text = model.ShowsStartPrompt ? MatchHudModel.StartPromptText : string.Empty;
+        _score.Text = model.ShowsPlayHud ? model.ScoreLine : string.Empty;
+        _clock.Text = model.ShowsPlayHud ? model.Clock : string.Empty;
+        _broadcast.Text = model.Broadcast;
+        _panel.Text = model.PanelText;
+        _hint.Text = model.PanelHint;
+        UpdateRadar();
+    }
+
+    private static bool Continues(Kickabout.Engine.Input.InputState input) =>
+        input.GetButtonDown(ContinueButton) || (input.TouchCount > 0 && input.AnyKeyDown);
+
+    private void RestartOrQuit(Kickabout.Engine.Input.InputState input)
+    {
+        if (input.GetButtonDown(QuitButton))
+        {
+            Engine.RequestQuit();
+        }
+        else if (input.GetButtonDown(RestartButton))
+        {
+            Restart();
+        }
+    }
+
+    /// <summary>Plays the match again: the time scale back to 1, the scene loaded anew.</summary>
+    private void Restart()
+    {
+        Engine.Time.TimeScale = 1f;
+        var scenes = Engine.Scenes;
+        if (scenes.ActiveSceneName.Length > 0)
+        {
+            scenes.LoadScene(scenes.ActiveSceneName);
+        }
+    }
+
+    /// <summary>Play (re)starts: the clock reads "00:00" until its next tick.</summary>
+    private void EnterPlay() => Model.ResetClock();
+
+    private void UpdateRadar()
+    {
+        var model = Model;
+        if (!model.ShowsRadar)
+        {
+            model.RadarCount = 0;
+            return;
+        }
+
+        var dots = model.Radar;
+        var n = 0;
+        for (var i = 0; i < _players.Count && n < dots.Length - 1; i++)
+        {
+            var p = _players[i];
+            var renderer = _radarItems[i] ??= p.RadarItem?.GetComponent<MeshRenderer>();
+            Place(ref dots[n++], p.Position, renderer?.Color ?? Color.White, isBall: false);
+        }
+
+        if (Ball.Instance is { } ball)
+        {
+            Place(ref dots[n++], ball.Position, Color.White, isBall: true);
+        }
+
+        model.RadarCount = n;
+    }
+
+    // Up the radar is −x and right is +z, as the match camera shows the pitch.
+    private static void Place(ref RadarDot dot, Vector3 position, Color color, bool isBall)
+    {
+        dot.X = Math.Clamp((position.Z + PitchGeometry.HalfLength) / PitchGeometry.Length, 0f, 1f);
+        dot.Y = Math.Clamp((position.X + PitchGeometry.HalfWidth) / PitchGeometry.Width, 0f, 1f);
+        dot.Color = color;
+        dot.IsBall = isBall;
+    }
+
+    private ScreenText Text(Vector2 at, float size, Color color) => SceneObject.AddComponent<ScreenText>(t =>
+    {
+        t.Position = at;
+        t.FontSize = size;
+        t.Alignment = TextAlignment.Center;
+        t.Color = color;
+    });
+}
