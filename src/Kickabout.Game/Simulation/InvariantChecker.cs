@@ -182,7 +182,9 @@ public sealed class InvariantChecker
     private void CheckHolders()
     {
         var holders = 0;
-        var kinematic = _scene.Ball.RigidBody.IsKinematic;
+        // The ball is carried (kinematic) by whoever holds it; an in-field controller also owns it.
+        var ball = _scene.Ball;
+        var kinematic = ball.RigidBody.IsKinematic;
         for (var i = 0; i < _players.Length; i++)
         {
             var p = _players[i];
@@ -191,7 +193,8 @@ public sealed class InvariantChecker
             {
                 holders++;
             }
-            else if (p.PlayerType == PlayerTypes.Goalkeeper ? p.HasBall && kinematic : state == typeof(InField.TakeThrowInMainState) && kinematic)
+            else if (kinematic && (ball.CurrentOwner is null || ReferenceEquals(ball.CurrentOwner, p))
+                && (p.PlayerType == PlayerTypes.Goalkeeper ? p.HasBall : state == typeof(InField.TakeThrowInMainState)))
             {
                 // A keeper holds it until he lets it go (his flag stays up through his recovery); a thrower from the pick-up to the release.
                 holders++;

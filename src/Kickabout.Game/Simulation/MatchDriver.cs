@@ -35,138 +35,15 @@ public static class MatchDriver
 
     private const float ShotCastDistance = 300f;
 
-    public static MatchReport Play(MatchSetup setup, GameContent content) => Play(setup, content, null);
-
-    /// <param name="setup">The match to play.</param>
-    /// <param name="content">The game's content.</param>
-    /// <param name="prepare">Called once the scene is built, before the first frame (tests use it to doctor a match).</param>
-    public static MatchReport Play(MatchSetup setup, GameContent content, Action<MatchSceneObjects>? prepare)
+    /// <summary>Plays the match to its end (or to its failure) and reports it.</summary>
+    public static MatchReport Play(MatchSetup setup, GameContent content)
     {
-        ArgumentNullException.ThrowIfNull(setup);
-        ArgumentNullException.ThrowIfNull(content);
-        var wall = Stopwatch.StartNew();
-        var cpuStart = ThreadCpuClock.Seconds();
-        var engine = new Kickabout.Engine.Engine(setup.Seed);
-        var counter = new LogCounter();
-        engine.Log.AddSink(counter);
-        var scene = MatchScene.Build(engine, new MatchSceneOptions
+        using var session = new MatchSession(setup, content);
+        while (session.StepFrame())
         {
-            Content = content,
-            NoSetPieces = setup.NoSetPieces,
-            HalfLength = setup.HalfLength,
-            ContinueDelay = 0f,
-            Difficulty = setup.Difficulty,
-            HomeTeam = setup.HomeTeam,
-            HomeKit = setup.HomeKit,
-            AwayTeam = setup.AwayTeam,
-            AwayKit = setup.AwayKit,
-            HomeIsUser = setup.HomeIsUser,
-        });
-
-        var log = new MatchLog(setup.EventLog);
-        var wiring = new Wiring(scene, log);
-        var checker = new InvariantChecker(scene, log, counter);
-        wiring.Checker = checker;
-        var expectedFrames = (int)Math.Min(MaxFrames, (setup.HalfLength * 60f * 60f * 3f) + 6000);
-        using var checksums = new ChecksumRecorder(
-            engine,
-            GameOnSceneChecksum.Create(scene.Pitch, scene.HomeSide, scene.HomePlayers, scene.AwaySide, scene.AwayPlayers),
-            capacity: expectedFrames,
-            keepDetail: false);
-        prepare?.Invoke(scene);
-
-        var histogram = setup.Measure ? new FrameStepHistogram() : null;
-        long allocated = 0;
-        long measuredFrames = 0;
-        double spellStart = 0d;
-        var wasOpen = false;
-        var frames = 0;
-        var after = -1;
-        var ball = scene.Ball;
-        while (frames < MaxFrames && after < FramesAfterTheWhistle && !checker.EndedAsFailed)
-        {
-            log.Frame = frames;
-            log.GameSeconds = engine.Time.TimeAsDouble;
-            var open = log.InOpenPlay;
-            if (open && !wasOpen)
-            {
-                spellStart = log.GameSeconds;
-            }
-
-            wasOpen = open;
-            var measureAllocation = histogram is not null && open && log.GameSeconds - spellStart >= MeasureFromSeconds;
-            var bytesBefore = measureAllocation ? GC.GetAllocatedBytesForCurrentThread() : 0L;
-            var started = histogram is not null ? Stopwatch.GetTimestamp() : 0L;
-            engine.Step(Frame);
-            if (histogram is not null)
-            {
-                histogram.Add(Stopwatch.GetElapsedTime(started).TotalMicroseconds);
-                if (measureAllocation && log.InOpenPlay)
-                {
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                    measuredFrames++;
-                }
-            }
-
-            frames++;
-            log.GameSeconds = engine.Time.TimeAsDouble;
-            if (log.KeeperHoldSeconds > 0d && !ball.RigidBody.IsKinematic)
-            {
-                log.KeeperReleased();
-            }
-
-            log.EndFrame(Frame);
-            log.Frame = frames - 1;
-            checker.CheckFrame();
-            if (after >= 0 || scene.Machine.CurrentState is MatchOverMainState)
-            {
-                after++;
-            }
         }
 
-        checker.CheckEnd(wiring.LastGoalLine, scene.Manager.ScoreLine(shortNames: true));
-        var cpu = ThreadCpuClock.Seconds() - cpuStart;
-        wall.Stop();
-
-        var manager = scene.Manager;
-        var simulated = engine.Time.TimeAsDouble;
-        var steps = new ulong[checksums.Steps];
-        for (var i = 0; i < steps.Length; i++)
-        {
-            steps[i] = checksums.TotalAt(i + 1);
-        }
-
-        return new MatchReport
-        {
-            Index = setup.Index,
-            Seed = setup.Seed,
-            Difficulty = setup.Difficulty.ToString(),
-            HalfLength = setup.HalfLength,
-            Home = Side(scene.HomeSide, manager.TeamHome.Goals, log, 0),
-            Away = Side(scene.AwaySide, manager.TeamAway.Goals, log, 1),
-            ScoreLine = manager.ScoreLine(shortNames: true),
-            Result = scene.Host.Result ?? string.Empty,
-            ExtraTime = scene.Host.TicksPerHalf.Count > 2,
-            BallInPlaySeconds = log.BallInPlaySeconds,
-            SimulatedSeconds = simulated,
-            Frames = frames,
-            WallSeconds = wall.Elapsed.TotalSeconds,
-            CpuSeconds = cpu,
-            LongestStoppageSeconds = log.LongestStoppageSeconds,
-            LongestStoppageKind = log.LongestStoppageKind,
-            LongestKeeperHoldSeconds = log.LongestKeeperHoldSeconds,
-            StateChangesPerPlayerMinute = simulated > 0d ? log.PlayerStateChanges / (MatchLog.Players * simulated / 60d) : 0d,
-            AllocatedBytesPerOpenPlayFrame = measuredFrames > 0 ? (double)allocated / measuredFrames : 0d,
-            FrameStepMicrosP50 = histogram?.Percentile(0.5) ?? 0d,
-            FrameStepMicrosP99 = histogram?.Percentile(0.99) ?? 0d,
-            FrameStepMicrosMax = histogram?.MaxMicros ?? 0d,
-            EventLogHash = log.HashText,
-            InvariantFailures = checker.Count,
-            Failures = checker.Failures,
-            StepChecksums = steps,
-            FinalChecksum = steps.Length > 0 ? steps[^1] : 0UL,
-            WarningsLogged = counter.Warnings,
-        };
+        return session.Report();
     }
 
     /// <summary>
@@ -209,7 +86,7 @@ public static class MatchDriver
         return hit.SceneObject?.GetComponent<GoalTrigger>() is { } trigger && ReferenceEquals(trigger.Goal, goal);
     }
 
-    private static TeamReport Side(Data.InGameTeamDto side, int goals, MatchLog log, int team) => new()
+    internal static TeamReport Side(Data.InGameTeamDto side, int goals, MatchLog log, int team) => new()
     {
         Name = side.Name ?? string.Empty,
         ShortName = side.ShortName ?? string.Empty,
@@ -226,110 +103,4 @@ public static class MatchDriver
         CounterKicks = log.CounterKicks(team),
         PossessionShare = log.PossessionShare(team),
     };
-
-    /// <summary>The match's events, heard once and passed to the log and the checker; every handler made once.</summary>
-    private sealed class Wiring
-    {
-        private readonly MatchSceneObjects _scene;
-        private readonly MatchLog _log;
-        private readonly Player[] _players;
-        private readonly Team[] _teams;
-
-        public Wiring(MatchSceneObjects scene, MatchLog log)
-        {
-            _scene = scene;
-            _log = log;
-            _players = [.. scene.HomePlayers, .. scene.AwayPlayers];
-            _teams = [scene.Home, scene.Away];
-            var ball = scene.Ball;
-            log.BallPosition = () => ball.Transform.Position;
-
-            for (var i = 0; i < _players.Length; i++)
-            {
-                var slot = i;
-                var player = _players[i];
-                player.SceneObject.GetComponent<InFieldPlayerFSM>()?.SetStateChangeListener(log, slot);
-                player.SceneObject.GetComponent<GoalKeeperFSM>()?.SetStateChangeListener(log, slot);
-                player.OnControlBall += p =>
-                {
-                    var team = TeamOf(slot);
-                    if (p.PlayerType == PlayerTypes.Goalkeeper)
-                    {
-                        log.SetKeeper(team, slot);
-                    }
-
-                    log.Control(team, slot);
-                };
-                player.OnGoalKeeperGainedControlOfBall += () =>
-                {
-                    var team = TeamOf(slot);
-                    log.SetKeeper(team, slot);
-                    log.KeeperControl(team, slot);
-                };
-            }
-
-            scene.HomeMachine.SetStateChangeListener(log, MatchLog.HomeTeamMachine);
-            scene.AwayMachine.SetStateChangeListener(log, MatchLog.AwayTeamMachine);
-            scene.Machine.SetStateChangeListener(log, MatchLog.MatchMachine);
-
-            ball.OnPassMade += p =>
-            {
-                var slot = SlotOf(p);
-                log.Pass(TeamOf(slot), slot);
-            };
-            ball.OnShotMade += (p, shot) =>
-            {
-                var slot = SlotOf(p);
-                var team = TeamOf(slot);
-                log.Shot(team, slot, IsOnTarget(ball, shot, _teams[1 - team].Goal));
-            };
-            ball.OnBallLaunched += (_, _, _, _) => log.Kick();
-
-            var m = scene.Manager;
-            m.OnStopMatch += () => log.Stoppage(m.MatchStatus);
-            m.OnEnterExhaustHalfState += log.OpenPlay;
-            m.OnTick += (_, minutes, seconds) => Checker?.Tick(minutes, seconds);
-            m.OnGoalScored += line =>
-            {
-                LastGoalLine = line;
-                for (var t = 0; t < 2; t++)
-                {
-                    if (_teams[t].Goals > log.GoalsHeard(t))
-                    {
-                        log.Goal(t);
-                        return;
-                    }
-                }
-            };
-            m.OnBroadcastTakeKickOff += () => Checker?.KickOffBroadcast();
-            m.OnEnterMatchOverState += _ => log.MatchOver();
-            for (var t = 0; t < 2; t++)
-            {
-                var team = t;
-                _teams[t].OnTakeKickOff += () => log.RestartTaken(team, MatchStatuses.GoalScored, kickOff: true);
-                _teams[t].OnTakeThrowIn += () => log.RestartTaken(team, MatchStatuses.ThrowIn, kickOff: false);
-                _teams[t].OnTakeCornerKick += () => log.RestartTaken(team, MatchStatuses.CornerKick, kickOff: false);
-                _teams[t].OnTakeGoalKick += () => log.RestartTaken(team, MatchStatuses.GoalKick, kickOff: false);
-            }
-        }
-
-        public InvariantChecker? Checker { get; set; }
-
-        public string? LastGoalLine { get; private set; }
-
-        private static int TeamOf(int slot) => slot < Team.PlayersOnThePitch ? 0 : 1;
-
-        private int SlotOf(Player player)
-        {
-            for (var i = 0; i < _players.Length; i++)
-            {
-                if (ReferenceEquals(_players[i], player))
-                {
-                    return i;
-                }
-            }
-
-            throw new InvalidOperationException(player.Name + " is not one of the match's 22 players.");
-        }
-    }
 }

@@ -106,6 +106,9 @@ public sealed class MatchLog : IStateChangeListener
     /// <summary>Whose the ball is for the possession count: the team that last took control, or none.</summary>
     public int PossessionTeam => _possessionTeam;
 
+    /// <summary>Puts a figure out of line, for the checker's tests of doctored states.</summary>
+    internal void DoctorPassesCompleted(int team, int completed) => _completed[team] = completed;
+
     /// <summary>The other team's index.</summary>
     public int Opponent(int team) => 1 - team;
 

@@ -75,4 +75,12 @@ public sealed class MatchReport
     /// <summary>Warnings the engine logged (counted, never failed); not written.</summary>
     [JsonIgnore]
     public int WarningsLogged { get; set; }
+
+    /// <summary>The kick-offs the match host counted; not written.</summary>
+    [JsonIgnore]
+    public int KickOffsHeard { get; set; }
+
+    /// <summary>The goal events heard; not written.</summary>
+    [JsonIgnore]
+    public int GoalsHeard { get; set; }
 }
