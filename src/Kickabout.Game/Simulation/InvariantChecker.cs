@@ -182,6 +182,9 @@ public sealed class InvariantChecker
     private void CheckHolders()
     {
         var holders = 0;
+        var first = -1;
+        var second = -1;
+
         // The ball is carried (kinematic) by whoever holds it; an in-field controller also owns it.
         var ball = _scene.Ball;
         var kinematic = ball.RigidBody.IsKinematic;
@@ -189,21 +192,21 @@ public sealed class InvariantChecker
         {
             var p = _players[i];
             var state = _log.StateOf(i);
-            if (state == typeof(InField.ControlBallMainState))
+            // A keeper holds it until he lets it go (his flag stays up through his recovery); a thrower from the pick-up to the release.
+            var holds = state == typeof(InField.ControlBallMainState)
+                || (kinematic && (ball.CurrentOwner is null || ReferenceEquals(ball.CurrentOwner, p))
+                    && (p.PlayerType == PlayerTypes.Goalkeeper ? p.HasBall : state == typeof(InField.TakeThrowInMainState)));
+            if (holds)
             {
                 holders++;
-            }
-            else if (kinematic && (ball.CurrentOwner is null || ReferenceEquals(ball.CurrentOwner, p))
-                && (p.PlayerType == PlayerTypes.Goalkeeper ? p.HasBall : state == typeof(InField.TakeThrowInMainState)))
-            {
-                // A keeper holds it until he lets it go (his flag stays up through his recovery); a thrower from the pick-up to the release.
-                holders++;
+                second = first >= 0 && second < 0 ? i : second;
+                first = first < 0 ? i : first;
             }
         }
 
         if (holders > 1)
         {
-            Fail(Invariants.SingleHolder, holders + " players hold the ball");
+            Fail(Invariants.SingleHolder, holders + " players hold the ball: " + Holder(first) + " and " + Holder(second));
         }
     }
 
@@ -382,6 +385,10 @@ public sealed class InvariantChecker
     private static string Clock(int minutes, int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     private static string Side(int team) => team == 0 ? "home" : "away";
+
+    private string Holder(int slot) =>
+        PlayerName(slot) + " in " + (_log.StateOf(slot)?.Name ?? "no state") + " for " + _log.SecondsInState(slot).ToString("F2", CultureInfo.InvariantCulture) + " s"
+        + (_players[slot].HasBall ? ", with the ball in his hands" : string.Empty);
 
     private string PlayerName(int slot) => Side(slot < 11 ? 0 : 1) + " player " + (slot % 11).ToString(CultureInfo.InvariantCulture) + " (" + _players[slot].SceneObject.Name + ")";
 }
