@@ -24,6 +24,8 @@ public sealed class InvariantChecker
     public const float MinY = -0.5f;
     public const float MaxY = 3f;
     public const float BallRange = 100f;
+    public const double ReceiveGraceSeconds = 5d;
+    public const double InterceptGraceSeconds = 3d;
 
     /// <summary>Failures kept in full; more are counted only.</summary>
     public const int MaxKept = 200;
@@ -48,6 +50,7 @@ public sealed class InvariantChecker
     private readonly Team[] _teams;
     private readonly int[] _lastFrame;
     private readonly int[] _lastGoals = new int[2];
+    private readonly double[] _receiveBy = new double[MatchLog.Players];
     private readonly HandlerCensus _census;
     private readonly int[] _censusNow;
     private readonly int[] _censusBefore;
@@ -113,6 +116,15 @@ public sealed class InvariantChecker
         }
 
         _lastClock = now;
+    }
+
+    /// <summary>A pass to a player: he is to have received it by its predicted time, plus 5 s and one decision period.</summary>
+    public void PassTo(int slot, float seconds)
+    {
+        if ((uint)slot < MatchLog.Players)
+        {
+            _receiveBy[slot] = _log.GameSeconds + seconds + ReceiveGraceSeconds + _players[slot].Team.AiUpdateFrequency;
+        }
     }
 
     /// <summary>A kick-off broadcast: exactly one side has the kick-off, and the handlers are counted (see <see cref="Invariants.HandlerCensus"/>).</summary>
@@ -253,6 +265,22 @@ public sealed class InvariantChecker
             if (state is null)
             {
                 continue;
+            }
+
+            if (state == typeof(InField.ReceiveBallMainState))
+            {
+                // By the pass's predicted time (or from his entry, with no pass heard) plus the grace and a decision period.
+                var since = _log.GameSeconds - _log.SecondsInState(i);
+                var by = _receiveBy[i] >= since ? _receiveBy[i] : since + ReceiveGraceSeconds + _players[i].Team.AiUpdateFrequency;
+                if (_log.GameSeconds > by)
+                {
+                    Fail(Invariants.StateBound, PlayerName(i) + " still in ReceiveBallMainState past the pass's time and its grace");
+                }
+            }
+            else if (state == typeof(GK.InterceptShotMainState)
+                && _log.SecondsInState(i) > (_players[i].Shot?.BallTimeToTarget ?? 0f) + InterceptGraceSeconds)
+            {
+                Fail(Invariants.StateBound, PlayerName(i) + " in InterceptShotMainState over the shot's time and " + InterceptGraceSeconds.ToString(CultureInfo.InvariantCulture) + " s");
             }
 
             for (var k = 0; k < StateLimits.Length; k++)

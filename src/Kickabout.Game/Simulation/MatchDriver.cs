@@ -69,7 +69,13 @@ public static class MatchDriver
     }
 
     /// <summary>Whether a shot's line, cast as the goalkeepers cast it (a ball-sized sphere along the aim), meets the goal's trigger.</summary>
-    public static bool IsOnTarget(Ball ball, Shot shot, Goal goal)
+    public static bool IsOnTarget(Ball ball, Shot shot, Goal goal) => IsOnTarget(ball, shot, goal, GoalTriggerMask());
+
+    /// <summary>The layer mask of the goals' triggers.</summary>
+    public static int GoalTriggerMask() => Layers.GetMask(ProtectGoalMainState.GoalTriggerLayer);
+
+    /// <summary>As <see cref="IsOnTarget(Ball, Shot, Goal)"/>, with the goal triggers' layer mask made once by the caller.</summary>
+    public static bool IsOnTarget(Ball ball, Shot shot, Goal goal, int goalMask)
     {
         ArgumentNullException.ThrowIfNull(ball);
         ArgumentNullException.ThrowIfNull(shot);
@@ -77,8 +83,7 @@ public static class MatchDriver
         var radius = ball.SphereCollider.Radius;
         var origin = shot.FromPosition + (radius * System.Numerics.Vector3.UnitY);
         var direction = shot.ToPosition - shot.FromPosition;
-        var mask = Layers.GetMask(ProtectGoalMainState.GoalTriggerLayer);
-        if (!ball.Engine.Physics.SphereCast(origin, radius, direction, out var hit, ShotCastDistance, mask))
+        if (!ball.Engine.Physics.SphereCast(origin, radius, direction, out var hit, ShotCastDistance, goalMask))
         {
             return false;
         }

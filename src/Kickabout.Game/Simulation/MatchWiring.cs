@@ -12,6 +12,7 @@ internal sealed class MatchWiring
     private readonly MatchLog _log;
     private readonly Player[] _players;
     private readonly Team[] _teams;
+    private readonly int _goalMask = MatchDriver.GoalTriggerMask();
 
     public MatchWiring(MatchSceneObjects scene, MatchLog log)
     {
@@ -50,16 +51,20 @@ internal sealed class MatchWiring
         scene.AwayMachine.SetStateChangeListener(log, MatchLog.AwayTeamMachine);
         scene.Machine.SetStateChangeListener(log, MatchLog.MatchMachine);
 
-        ball.OnPassMade += p =>
+        ball.OnPassMade += (p, receiver, time) =>
         {
             var slot = SlotOf(p);
             log.Pass(TeamOf(slot), slot);
+            if (receiver is not null)
+            {
+                Checker?.PassTo(SlotOf(receiver), time);
+            }
         };
         ball.OnShotMade += (p, shot) =>
         {
             var slot = SlotOf(p);
             var team = TeamOf(slot);
-            log.Shot(team, slot, MatchDriver.IsOnTarget(ball, shot, _teams[1 - team].Goal));
+            log.Shot(team, slot, MatchDriver.IsOnTarget(ball, shot, _teams[1 - team].Goal, _goalMask));
         };
         ball.OnBallLaunched += (_, _, _, _) => log.Kick();
 

@@ -26,6 +26,7 @@ public sealed class InvariantCheckerTests
         { "a 16 s stoppage", Invariants.StoppageBound },
         { "31 s of open play with no kick or control", Invariants.OpenPlayProgress },
         { "4 s in a tackle", Invariants.StateBound },
+        { "a receiver waiting past his pass's time and its grace", Invariants.StateBound },
         { "goals off by one", Invariants.ScoreEqualsGoals },
         { "a player at x = 45", Invariants.InBounds },
         { "a player at NaN", Invariants.InBounds },
@@ -95,6 +96,12 @@ public sealed class InvariantCheckerTests
                 log.OnStateChanged(4, typeof(TackleMainState));
                 log.GameSeconds += 4d;
                 break;
+            case "a receiver waiting past his pass's time and its grace":
+                checker.PassTo(6, 1.5f);
+                log.OnStateChanged(6, typeof(ReceiveBallMainState));
+                log.GameSeconds += 1.5d + InvariantChecker.ReceiveGraceSeconds + scene.Home.AiUpdateFrequency + 0.1d;
+                log.OnStateChanged(4, typeof(ReceiveBallMainState));
+                break;
             case "goals off by one":
                 scene.Away.Goals++;
                 break;
@@ -115,7 +122,7 @@ public sealed class InvariantCheckerTests
                 scene.Away.HasKickOff = false;
                 AllWaiting(log);
                 checker.KickOffBroadcast();
-                scene.Ball.OnPassMade += _ => { };
+                scene.Ball.OnPassMade += (_, _, _) => { };
                 checker.KickOffBroadcast();
                 break;
             case "a keeper still holding the ball while another player controls it":
