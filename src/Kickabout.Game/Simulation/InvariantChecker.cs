@@ -96,7 +96,8 @@ public sealed class InvariantChecker
             Fail(Invariants.ClockInOpenPlay, "a clock tick at " + Clock(minutes, seconds) + " outside open play");
         }
 
-        if (_tickFrame == _log.Frame)
+        // Two ticks in one frame mean two clock routines, when the clock ticks no more often than frames come.
+        if (_tickFrame == _log.Frame && _scene.Clock.TimeUpdateFrequency >= MatchDriver.Frame)
         {
             if (++_ticksThisFrame == 2)
             {

@@ -10,6 +10,7 @@ namespace Kickabout.Game.Tests.Simulation;
 /// alone or after another match; another seed plays another match, and the first step where two runs part is named.
 /// A golden whole match pins its final checksum and hash.
 /// </summary>
+[Collection(WholeMatchCollection.Name)]
 public sealed class DeterminismTests
 {
     public const string GoldenFile = "wholematch-seed1-normal.golden";

@@ -11,6 +11,7 @@ namespace Kickabout.Game.Tests.Simulation;
 /// The invariant checker against doctored states of a real match: a seeded match is played into open play, one thing
 /// is put out of line, and a fresh checker on that match must name exactly the rule broken (or none).
 /// </summary>
+[Collection(WholeMatchCollection.Name)]
 public sealed class InvariantCheckerTests
 {
     private static readonly GameContent Content = GameContent.LoadShipped();

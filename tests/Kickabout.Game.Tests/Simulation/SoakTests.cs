@@ -10,6 +10,7 @@ namespace Kickabout.Game.Tests.Simulation;
 /// pair of shipped teams, each through the driver and held to every invariant; then the first again, which must give
 /// the same hash.
 /// </summary>
+[Collection(WholeMatchCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>
