@@ -119,6 +119,19 @@ public sealed class InvariantChecker
         _lastClock = now;
     }
 
+    /// <summary>
+    /// Open play resumes: the restart that ended the stoppage was completed by exactly one team (a keeper's own
+    /// restart after he gathered the ball is his, and not counted here).
+    /// </summary>
+    public void OpenPlayResumed()
+    {
+        var restarts = _log.RestartsThisStoppage;
+        if (restarts != 1 && _log.StoppageKind != MatchStatuses.CounterKick)
+        {
+            Fail(Invariants.OneSideInPossession, restarts + " teams completed the restart before open play resumed");
+        }
+    }
+
     /// <summary>A pass to a player: he is to have received it by its predicted time, plus 5 s and one decision period.</summary>
     public void PassTo(int slot, float seconds)
     {

@@ -103,6 +103,12 @@ public sealed class MatchLog : IStateChangeListener
     /// <summary>Game seconds of the last kick, throw or control (or of the start of open play).</summary>
     public double LastBallActionSeconds { get; private set; }
 
+    /// <summary>Restarts completed since play last stopped (the first kick-off's wait included).</summary>
+    public int RestartsThisStoppage { get; private set; }
+
+    /// <summary>Why play last stopped, or null before the first stoppage (the first kick-off's wait).</summary>
+    public MatchStatuses? StoppageKind => _stoppageKind;
+
     /// <summary>Whose the ball is for the possession count: the team that last took control, or none.</summary>
     public int PossessionTeam => _possessionTeam;
 
@@ -241,6 +247,7 @@ public sealed class MatchLog : IStateChangeListener
         }
 
         _stoppageKind = status;
+        RestartsThisStoppage = 0;
         _afterHalf = status == MatchStatuses.HalfExhausted;
         Write(MatchEventKind.Stoppage, None, None, (ulong)status);
     }
@@ -290,6 +297,7 @@ public sealed class MatchLog : IStateChangeListener
             _goalKicks[team]++;
         }
 
+        RestartsThisStoppage++;
         LastBallActionSeconds = GameSeconds;
         Write(MatchEventKind.RestartTaken, team, None, kickOff ? 0xFFUL : (ulong)restart);
     }

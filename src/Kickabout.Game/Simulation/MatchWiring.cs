@@ -70,7 +70,11 @@ internal sealed class MatchWiring
 
         var m = scene.Manager;
         m.OnStopMatch += () => log.Stoppage(m.MatchStatus);
-        m.OnEnterExhaustHalfState += log.OpenPlay;
+        m.OnEnterExhaustHalfState += () =>
+        {
+            Checker?.OpenPlayResumed();
+            log.OpenPlay();
+        };
         m.OnTick += (_, minutes, seconds) => Checker?.Tick(minutes, seconds);
         m.OnGoalScored += line =>
         {

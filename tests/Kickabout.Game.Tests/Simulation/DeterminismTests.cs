@@ -49,6 +49,15 @@ public sealed class DeterminismTests
         var written = MatchDriver.Play(Setup(7) with { EventLog = text }, Content);
         var silent = MatchDriver.Play(Setup(7) with { Measure = true }, Content);
         Assert.Equal(silent.EventLogHash, written.EventLogHash);
+
+        // Measuring fills the timing figures (in order) and changes nothing in play; without it they stay empty.
+        Assert.Equal(silent.FinalChecksum, written.FinalChecksum);
+        Assert.InRange(silent.FrameStepMicrosP50, 0d, silent.FrameStepMicrosP99);
+        Assert.InRange(silent.FrameStepMicrosP99, silent.FrameStepMicrosP50, silent.FrameStepMicrosMax);
+        Assert.True(silent.FrameStepMicrosMax > 0d);
+        Assert.True(silent.AllocatedBytesPerOpenPlayFrame >= 0d);
+        Assert.Equal((0d, 0d, 0d), (written.FrameStepMicrosP50, written.FrameStepMicrosP99, written.FrameStepMicrosMax));
+        Assert.True(written.CpuSeconds > 0d && silent.CpuSeconds > 0d);
         var lines = text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length > 500, "only " + lines.Length + " events written");
         Assert.All(lines, l => Assert.Equal(8, l.Split('\t').Length));

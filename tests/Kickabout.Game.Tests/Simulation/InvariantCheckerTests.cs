@@ -21,6 +21,7 @@ public sealed class InvariantCheckerTests
         { "two holders", Invariants.SingleHolder },
         { "both sides attacking", Invariants.OneSideInPossession },
         { "both sides holding the kick-off", Invariants.OneSideInPossession },
+        { "a restart completed by both teams", Invariants.OneSideInPossession },
         { "a tick outside open play", Invariants.ClockInOpenPlay },
         { "two ticks in a frame", Invariants.ClockInOpenPlay },
         { "the clock going back", Invariants.ClockInOpenPlay },
@@ -70,6 +71,13 @@ public sealed class InvariantCheckerTests
                 scene.Home.HasKickOff = true;
                 scene.Away.HasKickOff = true;
                 checker.KickOffBroadcast();
+                break;
+            case "a restart completed by both teams":
+                log.Stoppage(MatchStatuses.ThrowIn);
+                log.RestartTaken(0, MatchStatuses.ThrowIn, kickOff: false);
+                log.RestartTaken(1, MatchStatuses.ThrowIn, kickOff: false);
+                checker.OpenPlayResumed();
+                log.OpenPlay();
                 break;
             case "a tick outside open play":
                 log.Stoppage(MatchStatuses.GoalScored);
