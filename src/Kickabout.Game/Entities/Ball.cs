@@ -43,6 +43,15 @@ public sealed class Ball : Singleton<Ball>
     /// <summary>Raised by a player when it shoots, after the ball is launched.</summary>
     public Action<Shot>? OnBallShot;
 
+    /// <summary>
+    /// A player has made a pass (any pass: restarts, kick-offs and the keeper's distribution too): the passer, the
+    /// receiver if any, and the seconds the ball is to take to him; for the match's record.
+    /// </summary>
+    public Action<Player, Player?, float>? OnPassMade;
+
+    /// <summary>A player has made a shot, heard before the keepers hear it; for the match's record.</summary>
+    public Action<Player, Shot>? OnShotMade;
+
     /// <summary>Raised by each of the three kicks.</summary>
     public BallLaunched? OnBallLaunched;
 

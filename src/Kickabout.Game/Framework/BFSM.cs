@@ -15,6 +15,8 @@ public class BFSM : IFSM, IChangeByKey
     private IState? _initialState;
     private IState? _nextState;
     private IState? _previousState;
+    private IStateChangeListener? _listener;
+    private int _machineId;
 
     public virtual IState? CurrentState
     {
@@ -59,8 +61,21 @@ public class BFSM : IFSM, IChangeByKey
         set => _machineName = value;
     }
 
+    /// <summary>The machine's id as its listener knows it.</summary>
+    public int MachineId => _machineId;
+
     public virtual void AddStates()
     {
+    }
+
+    /// <summary>
+    /// Attaches the one listener that hears every state this machine enters from now on (null detaches it), and the
+    /// id it knows the machine by.
+    /// </summary>
+    public void SetStateChangeListener(IStateChangeListener? listener, int machineId)
+    {
+        _listener = listener;
+        _machineId = machineId;
     }
 
     public virtual void StartManualExecute()
@@ -152,6 +167,7 @@ public class BFSM : IFSM, IChangeByKey
         }
 
         InitializeStates(this, this, this);
+        NotifyStateChanged();
         CurrentState.Enter();
     }
 
@@ -191,6 +207,15 @@ public class BFSM : IFSM, IChangeByKey
     public void OnContactStart<T>(T collision) => CurrentState?.OnContactStart(collision);
 
     void IChangeByKey.ChangeState(Type key) => ChangeState(key);
+
+    /// <summary>Tells the listener, if any, the state now current (a machine's first state is entered without a change).</summary>
+    internal void NotifyStateChanged()
+    {
+        if (_listener is not null && CurrentState is { } state)
+        {
+            _listener.OnStateChanged(_machineId, state.GetType());
+        }
+    }
 
     /// <summary>
     /// Sets the back references of every state of a table and initializes it. Should one fail, the machine is left
@@ -232,6 +257,7 @@ public class BFSM : IFSM, IChangeByKey
             // with an empty slot to enter.
             CurrentState = next;
             NextState = null;
+            _listener?.OnStateChanged(_machineId, key);
             next.Enter();
         }
         catch (KeyNotFoundException e)

@@ -67,6 +67,13 @@ public abstract class MonoFSM<T> : Behaviour, IFSM, IChangeByKey
         set => _fsm.PreviousState = value;
     }
 
+    /// <summary>The id this machine's state-change listener knows it by.</summary>
+    public int MachineId => ((BFSM)_fsm).MachineId;
+
+    /// <summary>Attaches the listener that hears every state this machine enters (see <see cref="BFSM.SetStateChangeListener"/>).</summary>
+    public void SetStateChangeListener(IStateChangeListener? listener, int machineId) =>
+        ((BFSM)_fsm).SetStateChangeListener(listener, machineId);
+
     /// <summary>Hook: each concrete machine adds its states here and names the initial one.</summary>
     public virtual void AddStates()
     {
@@ -91,6 +98,7 @@ public abstract class MonoFSM<T> : Behaviour, IFSM, IChangeByKey
         }
 
         BFSM.InitializeStates(_fsm, this, this);
+        ((BFSM)_fsm).NotifyStateChanged();
         CurrentState.Enter();
         StartManualExecute();
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kickabout.Game.Simulation;
 
 /// <summary>
@@ -61,4 +63,24 @@ public sealed class MatchReport
     public int InvariantFailures { get; set; }
 
     public List<InvariantFailure> Failures { get; set; } = [];
+
+    /// <summary>The per-step checksum of every fixed step, in order (for naming where two runs part); not written.</summary>
+    [JsonIgnore]
+    public ulong[] StepChecksums { get; set; } = [];
+
+    /// <summary>The checksum of the last fixed step; not written.</summary>
+    [JsonIgnore]
+    public ulong FinalChecksum { get; set; }
+
+    /// <summary>Warnings the engine logged (counted, never failed); not written.</summary>
+    [JsonIgnore]
+    public int WarningsLogged { get; set; }
+
+    /// <summary>The kick-offs the match host counted; not written.</summary>
+    [JsonIgnore]
+    public int KickOffsHeard { get; set; }
+
+    /// <summary>The goal events heard; not written.</summary>
+    [JsonIgnore]
+    public int GoalsHeard { get; set; }
 }

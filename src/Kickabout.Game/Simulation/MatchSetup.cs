@@ -1,3 +1,6 @@
+using Kickabout.Game.Content;
+using Kickabout.Game.Data;
+
 namespace Kickabout.Game.Simulation;
 
 /// <summary>
@@ -17,4 +20,30 @@ public sealed record MatchSetup(int Index, ulong Seed, MatchDifficultyEnum Diffi
 
     /// <summary>Measures what the benchmarks report: bytes allocated per open-play frame and the frame-step times.</summary>
     public bool Measure { get; init; }
+
+    /// <summary>
+    /// A match between two shipped teams: home in its first kit, away in its first kit that does not clash with it by
+    /// the kit-clash rule (its first kit if every one does).
+    /// </summary>
+    public static MatchSetup Between(GameContent content, int index, ulong seed, MatchDifficultyEnum difficulty, float halfLength, int homeTeam, int awayTeam)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentOutOfRangeException.ThrowIfNegative(homeTeam);
+        ArgumentOutOfRangeException.ThrowIfNegative(awayTeam);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(homeTeam, content.Teams.Count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(awayTeam, content.Teams.Count);
+        var homeKit = content.Teams[homeTeam].Kits[0];
+        var awayKits = content.Teams[awayTeam].Kits;
+        var awayKit = 0;
+        for (var k = 0; k < awayKits.Count; k++)
+        {
+            if (KitClash.Clashes(homeKit, awayKits[k]) is null)
+            {
+                awayKit = k;
+                break;
+            }
+        }
+
+        return new MatchSetup(index, seed, difficulty, halfLength, homeTeam, 0, awayTeam, awayKit);
+    }
 }

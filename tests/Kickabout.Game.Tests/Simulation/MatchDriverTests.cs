@@ -4,6 +4,7 @@ using Kickabout.Game.Simulation;
 namespace Kickabout.Game.Tests.Simulation;
 
 /// <summary>The headless match driver plays a whole match to its result, the same way for the same setup.</summary>
+[Collection(WholeMatchCollection.Name)]
 public sealed class MatchDriverTests
 {
     [Fact]

@@ -76,6 +76,7 @@ public sealed partial class Player
         var time = pass.BallTimeToTarget;
         var to = pass.ToPosition;
         var receiver = pass.Receiver;
+        ActionUtility.Invoke_Action(this, receiver, time, ball.OnPassMade);
         if (pass.PassType == PassTypesEnum.Short)
         {
             ball.KickToPoint(to, pass.KickPower);
@@ -101,6 +102,7 @@ public sealed partial class Player
         ArgumentNullException.ThrowIfNull(receiver);
         var ball = MatchBall;
         var type = _pass?.PassType ?? PassTypesEnum.None;
+        ActionUtility.Invoke_Action(this, receiver, time, ball.OnPassMade);
         if (type == PassTypesEnum.Long)
         {
             ball.LaunchToPoint(to, power);
@@ -118,6 +120,7 @@ public sealed partial class Player
     {
         ArgumentNullException.ThrowIfNull(shot);
         var ball = MatchBall;
+        ActionUtility.Invoke_Action(this, shot, ball.OnShotMade);
         ball.LaunchToPoint(shot.ToPosition, shot.KickPower);
         ActionUtility.Invoke_Action(shot, ball.OnBallShot);
     }
