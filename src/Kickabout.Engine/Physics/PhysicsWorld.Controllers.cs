@@ -169,6 +169,18 @@ public sealed partial class PhysicsWorld
         var depth = -gap;
         var flat = new Vector3(n.X, 0f, n.Z);
         var flatLength = flat.Length();
+        if (other is CharacterController && flatLength <= 0.2f)
+        {
+            // Two upright capsules one inside the other (two players put on one spot): a character never climbs onto
+            // another's head; he steps aside, away from the other's axis, or along +x when the axes coincide.
+            var away = new Vector3(feet.X - shape.Center.X, 0f, feet.Z - shape.Center.Z);
+            var awayLength = away.Length();
+            flat = awayLength > 1e-4f ? away / awayLength : Vector3.UnitX;
+            feet += flat * MathF.Min(depth, 2f * r);
+            flags |= CollisionFlags.Sides;
+            return true;
+        }
+
         if (flatLength > 0.2f)
         {
             // Slide in x–z: push straight out sideways.

@@ -29,6 +29,32 @@ public class ControllerTests
         Assert.Equal(0, scene.Sink.ErrorCount);
     }
 
+    /// <summary>
+    /// Two players put on one spot (a corner's placing may give two the same point) step apart on the ground: neither
+    /// climbs onto the other's head, whether their axes coincide or nearly do.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    public void TwoControllersPutOnOneSpotStepApartOnTheGround(float offset)
+    {
+        var scene = new PhysicsScene();
+        var a = scene.Player("A", new Vector3(5f, 0f, 5f));
+        var b = scene.Player("B", new Vector3(5f + offset, 0f, 5f));
+        for (var i = 0; i < 30; i++)
+        {
+            a.Move(Vector3.Zero);
+            b.Move(Vector3.Zero);
+            scene.Engine.Step(1f / 60f);
+        }
+
+        Assert.Equal(0f, a.Transform.Position.Y, 3);
+        Assert.Equal(0f, b.Transform.Position.Y, 3);
+        var apart = Vector3.Distance(a.Transform.Position, b.Transform.Position);
+        Assert.True(apart >= (2f * a.Radius) - 1e-3f, "still overlapping: " + apart);
+        Assert.Equal(0, scene.Sink.ErrorCount);
+    }
+
     [Fact]
     public void AControllerThatStopsMovingReadsStillAfterAFrame()
     {

@@ -17,10 +17,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// Plays without set pieces while the restarts are being finished (a match under full rules stalls at the first
     /// ball out of play until then); set it to false to soak the full rules.
     /// </summary>
-    public static readonly bool NoSetPieces = true;
+    public static readonly bool NoSetPieces = false;
 
     /// <summary>The first match's seed; match i plays seed FirstSeed + i.</summary>
-    public const ulong FirstSeed = 300;
+    public const ulong FirstSeed = 13;
 
     private static readonly MatchDifficultyEnum[] Difficulties = [MatchDifficultyEnum.Easy, MatchDifficultyEnum.Normal, MatchDifficultyEnum.Hard];
 
@@ -69,13 +69,13 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// A tackle won in the frame in which the tackled opponent, back on his feet, takes the loose ball: both players go
-    /// on in <c>ControlBallMainState</c>, dribbling one ball for a third of a second until both kick it. The tackle's
-    /// finish looks for a holder before the other player has taken it, and taking control does not look for a tackler
-    /// who has just won it. Seen in about one match in four at half length 1; this one is seed 104, Hard, FHK against
-    /// EKT, at frame 7606.
+    /// A tackle won in the frame in which the tackled opponent, back on his feet, takes the loose ball: both players
+    /// went on in <c>ControlBallMainState</c>, dribbling one ball until both kicked it, because taking control looked
+    /// only at the distance to the ball, not at whoever had just taken it. Seen in about one match in four at half
+    /// length 1; this one is seed 104, Hard, FHK against EKT, at frame 7606. Nobody takes a ball that is at another
+    /// player's feet now: he can only tackle for it.
     /// </summary>
-    [Fact(Skip = "A known fault of the outfield players' control of the ball, to be mended in their states; un-skip with the mend.")]
+    [Fact]
     public void ATackleWonAsTheTackledPlayerTakesTheLooseBallLeavesOneHolder()
     {
         var content = GameContent.LoadShipped();
@@ -86,6 +86,44 @@ public sealed class SoakTests(ITestOutputHelper output)
         }
 
         Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant == Invariants.SingleHolder);
+    }
+
+    /// <summary>
+    /// A keeper holding the ball with team-mates on both sides chose a pass off his facing, started to turn to it and
+    /// dropped it in the same frame as still off his facing, then chose one on the other side: he turned to and fro for
+    /// ever and the match stood still (seed 156, Hard, FHK against GYB, from about frame 10,300). He now turns to the
+    /// pass he chose for up to 1.5 s before dropping it.
+    /// </summary>
+    [Fact]
+    public void AKeeperWithTeamMatesOnBothSidesTurnsToHisPassAndThrows()
+    {
+        var content = GameContent.LoadShipped();
+        var setup = MatchSetup.Between(content, 5, 156, MatchDifficultyEnum.Hard, 1f, 5, 6);
+        using var session = new MatchSession(setup, content);
+        while (session.Frames < 11200 && session.StepFrame())
+        {
+        }
+
+        Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant is Invariants.StoppageBound or Invariants.StateBound);
+    }
+
+    /// <summary>
+    /// A shooter pulled off his kick by his side's chase order and back on the ball at once shot again while his first
+    /// shot's clip still played: the new trigger was swallowed when that clip ended, the contact frame never came, and
+    /// he stood in his kick for ever (seed 155, Hard, EKT against FHK, frame 4,245). The kick now sets its trigger again
+    /// once the action layer is back at rest without the contact.
+    /// </summary>
+    [Fact]
+    public void AKickBegunAgainWhileItsLastClipStillPlaysIsStillKicked()
+    {
+        var content = GameContent.LoadShipped();
+        var setup = MatchSetup.Between(content, 4, 155, MatchDifficultyEnum.Hard, 1f, 4, 5);
+        using var session = new MatchSession(setup, content);
+        while (session.Frames < 4600 && session.StepFrame())
+        {
+        }
+
+        Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant == Invariants.StateBound);
     }
 
     private static string Line(MatchReport r) =>

@@ -7,7 +7,8 @@ namespace Kickabout.Game.States.GoalKeeper.PutBallBackIntoPlay;
 /// <summary>
 /// A step of <see cref="GoalKeeper.PutBallBackIntoPlayMainState"/>: the keeper looks for a team-mate to throw to, at
 /// first (a random moment of up to 0.5 s) only for a safe pass, then for any he can reach. A target off his facing by
-/// more than 15° he turns to; a pass whose target is still off it is dropped and sought again. Facing it, he throws by
+/// more than 15° he turns to, for up to 1.5 s; a pass whose target is still off it then, or drifts off it while he waits
+/// for the release, is dropped and sought again. Facing it, he throws by
 /// the pass: a long one over hand up to 30, a drop kick farther, a short one under hand. Until the ball leaves his
 /// hand at the clip's release frame, the frames alternate between carrying it in the throwing hand and checking the
 /// direction again (which sets the throw's trigger again: the clip, once started, is not started over). At the release
@@ -24,6 +25,9 @@ public sealed class TakeCounterKick : GoalKeeperState
     /// <summary>The longest moment of looking only for a safe pass.</summary>
     public const float SafetyWindow = 0.5f;
 
+    /// <summary>The longest he turns to a pass just chosen before he drops it and looks again.</summary>
+    public const float TurnTime = 1.5f;
+
     /// <summary>The line logged when a pass drifted out of his facing and is sought again.</summary>
     public const string DroppedPassLine = "Problem is fixed here";
 
@@ -32,6 +36,8 @@ public sealed class TakeCounterKick : GoalKeeperState
     private float waitTime;
     private bool isMakePassTriggered;
     private bool isRotatingToFaceTarget;
+    private bool _isTurningToNewPass;
+    private float _turnTime;
     private Engine.Transform? handTarget;
     private Transition _toRecover = null!;
 
@@ -77,6 +83,8 @@ public sealed class TakeCounterKick : GoalKeeperState
             if (!keeper.IsInfrontOfPlayer(pass.ToPosition, FacingAngle))
             {
                 isRotatingToFaceTarget = true;
+                _isTurningToNewPass = true;
+                _turnTime = 0f;
                 keeper.RPGMovement.SetRotateFacePosition(pass.ToPosition);
                 keeper.RPGMovement.SetTrackingOn();
             }
@@ -94,12 +102,20 @@ public sealed class TakeCounterKick : GoalKeeperState
             if (keeper.IsInfrontOfPlayer(pass.ToPosition, FacingAngle))
             {
                 isRotatingToFaceTarget = false;
+                _isTurningToNewPass = false;
                 TriggerThrow();
+            }
+            else if (_isTurningToNewPass && _turnTime < TurnTime)
+            {
+                // Turning to a pass just chosen: he keeps turning to it rather than dropping it at once and
+                // choosing another, which left a keeper with team-mates on both sides turning to and fro for ever.
+                _turnTime += DeltaTime;
             }
             else
             {
                 keeper.Engine.Log.Info(DroppedPassLine);
                 isValidPlayerFound = false;
+                _isTurningToNewPass = false;
             }
         }
         else if (!isMakePassTriggered)
@@ -126,6 +142,7 @@ public sealed class TakeCounterKick : GoalKeeperState
         isValidPlayerFound = false;
         isMakePassTriggered = false;
         isRotatingToFaceTarget = false;
+        _isTurningToNewPass = false;
         waitTime = Owner.Engine.Rng.Value * SafetyWindow;
     }
 

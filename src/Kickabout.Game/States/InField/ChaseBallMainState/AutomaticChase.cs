@@ -50,7 +50,7 @@ public sealed class AutomaticChase : InFieldState
             {
                 _toTackle.Fire();
             }
-            else if (player.IsBallContrallable())
+            else if (player.IsBallContrallable() && !InFieldScene.IsAtAnotherPlayersFeet(player, ball))
             {
                 _toControlBall.Fire();
             }

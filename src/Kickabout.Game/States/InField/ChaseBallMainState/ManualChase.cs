@@ -123,7 +123,7 @@ public sealed class ManualChase : InFieldState
         {
             _toTackle.Fire();
         }
-        else if (player.IsBallWithinControllableDistance())
+        else if (player.IsBallWithinControllableDistance() && !InFieldScene.IsAtAnotherPlayersFeet(player, InFieldScene.Ball))
         {
             _toControlBall.Fire();
         }

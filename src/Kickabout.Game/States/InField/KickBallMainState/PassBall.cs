@@ -27,6 +27,12 @@ public sealed class PassBall : InFieldState
         animator?.SetTrigger(PlayerAnimatorParameters.PassBall);
     }
 
+    public override void Execute()
+    {
+        base.Execute();
+        InFieldScene.KeepKickClipComing(Owner, PlayerAnimatorParameters.PassBall);
+    }
+
     protected override void OnExit()
     {
         UnhookTransitions();

@@ -25,6 +25,12 @@ public sealed class ShootBall : InFieldState
         animator?.SetTrigger(PlayerAnimatorParameters.ShootBall);
     }
 
+    public override void Execute()
+    {
+        base.Execute();
+        InFieldScene.KeepKickClipComing(Owner, PlayerAnimatorParameters.ShootBall);
+    }
+
     protected override void OnExit()
     {
         UnhookTransitions();

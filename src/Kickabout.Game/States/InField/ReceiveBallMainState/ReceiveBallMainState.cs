@@ -58,7 +58,7 @@ public sealed class ReceiveBallMainState : InFieldHState
             _steer.BallTime = _ballTime;
         }
 
-        if (Owner.IsBallWithinControllableDistance())
+        if (Owner.IsBallWithinControllableDistance() && !InFieldScene.IsAtAnotherPlayersFeet(Owner, InFieldScene.Ball))
         {
             _toControl.Fire();
         }
