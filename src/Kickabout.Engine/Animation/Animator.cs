@@ -46,6 +46,8 @@ public sealed class Animator : Behaviour
     private float _lookAtClampWeight = 0.5f;
     private int _lookAtStamp;
     private DeferredPose? _deferred;
+    private Behaviour?[] _hookedComponents = [];
+    private CallbackHooks[] _hooks = [];
     private bool _replaying;
 
     internal int SystemSlot = -1;
@@ -484,6 +486,7 @@ public sealed class Animator : Behaviour
     {
         Engine.Animation.Unregister(this);
         _deferred?.Clear();
+        Array.Clear(_hookedComponents);
     }
 
     /// <summary>One animator update of dt seconds of game time (the animator phase).</summary>
@@ -1075,7 +1078,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            var hooks = HookCache.GetOrAdd(b.GetType(), static t => FindHooks(t));
+            var hooks = HooksOf(i, b);
             if ((hooks & (ik ? CallbackHooks.IK : CallbackHooks.Move)) == 0)
             {
                 continue;
@@ -1102,6 +1105,26 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+    }
+
+    // The hooks of the object's component at index i, looked up by its class only when another component is found
+    // there than last time (the object's components seldom change, and every update asks twice for each).
+    private CallbackHooks HooksOf(int i, Behaviour b)
+    {
+        if (i >= _hooks.Length)
+        {
+            var size = Math.Max(i + 1, SceneObject.ComponentCount);
+            Array.Resize(ref _hookedComponents, size);
+            Array.Resize(ref _hooks, size);
+        }
+
+        if (!ReferenceEquals(_hookedComponents[i], b))
+        {
+            _hookedComponents[i] = b;
+            _hooks[i] = HookCache.GetOrAdd(b.GetType(), static t => FindHooks(t));
+        }
+
+        return _hooks[i];
     }
 
     private static CallbackHooks FindHooks(Type type)
