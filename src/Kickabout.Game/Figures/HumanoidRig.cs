@@ -177,6 +177,8 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
     /// <summary>Puts the bones in a pose at once (used before the first animator frame and by tools).</summary>
     public void ApplyPose(Pose pose)
     {
+        // A pose kept for later by an animator on demand goes first, so that this one is not overwritten by it.
+        Animator?.EnsurePosed();
         WritePose(pose.Channels);
         ReachClipTargets(pose.Channels);
         UpdateAnchors();
