@@ -9,7 +9,8 @@ namespace Kickabout.Bench;
 /// <summary>
 /// One frame of 22 footballers' animation: 20 in-field players running at different paces with now and then a
 /// pass, and two keepers tending their goals with a throw now and then; rigs, pose blending, clip IK and anchors
-/// included. Steady play allocates nothing.
+/// included. Steady play allocates nothing. With <see cref="OnDemand"/> the rigs are posed only when read, as in
+/// headless play (and nothing reads them here): the animators' own work, without the posing.
 /// </summary>
 [MemoryDiagnoser]
 public class AnimationBenchmarks
@@ -17,6 +18,9 @@ public class AnimationBenchmarks
     private readonly List<HumanoidRig> _rigs = [];
     private Kickabout.Engine.Engine _engine = null!;
     private int _frame;
+
+    [Params(false, true)]
+    public bool OnDemand { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +34,7 @@ public class AnimationBenchmarks
             var look = new FigureLook { Gloves = keeper }.ForPlayer(i);
             var rig = Figure.Create(player, PlayerAnimatorControllers.For(keeper ? PlayerTypes.Goalkeeper : PlayerTypes.InFieldPlayer), look);
             var a = rig.Animator!;
+            a.PoseOnDemand = OnDemand;
             if (keeper)
             {
                 a.SetTrigger(PlayerAnimatorParameters.TendGoal);

@@ -45,6 +45,10 @@ public sealed class Animator : Behaviour
     private float _lookAtHeadWeight = 1f;
     private float _lookAtClampWeight = 0.5f;
     private int _lookAtStamp;
+    private DeferredPose? _deferred;
+    private Behaviour?[] _hookedComponents = [];
+    private CallbackHooks[] _hooks = [];
+    private bool _replaying;
 
     internal int SystemSlot = -1;
 
@@ -58,10 +62,22 @@ public sealed class Animator : Behaviour
     /// <summary>The skeleton posed each frame; when null the first <see cref="IAnimatorRig"/> component of the object is used.</summary>
     public IAnimatorRig? Rig { get; set; }
 
+    /// <summary>
+    /// Poses the rig only when something reads it, not in every update: an engine that draws (one with a
+    /// <see cref="Engine.Render"/>) still poses every frame. Each update keeps what the rig needs (the layers' samples,
+    /// the solve's goals, the local poses of this object and its ancestors), and the first read of a bone or a point
+    /// that the rig moves (<see cref="EnsurePosed"/>, which the rig's and the game's readers call) poses it exactly as
+    /// the update would have, to the last bit. States, events, curves and callbacks run in every update as before.
+    /// </summary>
+    public bool PoseOnDemand { get; set; }
+
+    /// <summary>An update's pose is kept and not yet applied to the rig.</summary>
+    public bool HasPendingPose => _deferred?.IsPending == true;
+
     /// <summary>Playback speed of the whole animator.</summary>
     public float Speed { get; set; } = 1f;
 
-    public int LayerCount => _layers.Length;
+    public int LayerCount => _replaying ? _deferred!.LayerCount : _layers.Length;
 
     /// <summary>Animator updates run so far.</summary>
     public long UpdateCount { get; private set; }
@@ -205,7 +221,7 @@ public sealed class Animator : Behaviour
 
     public string GetLayerName(int layerIndex) => HasLayer(layerIndex) ? _controller!.Layers[layerIndex].Name : string.Empty;
 
-    public float GetLayerWeight(int layerIndex) => HasLayer(layerIndex) ? _layers[layerIndex].Weight : 0f;
+    public float GetLayerWeight(int layerIndex) => _replaying ? _deferred!.LayerWeight(layerIndex) : HasLayer(layerIndex) ? _layers[layerIndex].Weight : 0f;
 
     public void SetLayerWeight(int layerIndex, float weight)
     {
@@ -218,6 +234,11 @@ public sealed class Animator : Behaviour
     /// <summary>The clips that make the layer's pose this frame, with times within each clip and weights (cross-fades included).</summary>
     public ReadOnlySpan<MotionSample> GetLayerSamples(int layerIndex)
     {
+        if (_replaying)
+        {
+            return _deferred!.Samples(layerIndex);
+        }
+
         if (!HasLayer(layerIndex))
         {
             return default;
@@ -341,6 +362,13 @@ public sealed class Animator : Behaviour
     public bool TryGetIKPositionGoal(IKGoal goal, out Vector3 position, out float weight)
     {
         var g = (int)goal;
+        if (_replaying)
+        {
+            position = _deferred!.Positions[g];
+            weight = _deferred.PositionWeights[g];
+            return weight > 0f;
+        }
+
         position = _ikPositions[g];
         weight = _ikPositionStamps[g] == _ikEpoch ? _ikPositionWeights[g] : 0f;
         return weight > 0f;
@@ -350,6 +378,13 @@ public sealed class Animator : Behaviour
     public bool TryGetIKRotationGoal(IKGoal goal, out Quaternion rotation, out float weight)
     {
         var g = (int)goal;
+        if (_replaying)
+        {
+            rotation = _deferred!.Rotations[g];
+            weight = _deferred.RotationWeights[g];
+            return weight > 0f;
+        }
+
         rotation = _ikRotations[g];
         weight = _ikRotationStamps[g] == _ikEpoch ? _ikRotationWeights[g] : 0f;
         return weight > 0f;
@@ -358,6 +393,17 @@ public sealed class Animator : Behaviour
     /// <summary>For the rig: the look-at goal if a weight above 0 was set for this solve.</summary>
     public bool TryGetLookAt(out Vector3 position, out float weight, out float bodyWeight, out float headWeight, out float clampWeight)
     {
+        if (_replaying)
+        {
+            var d = _deferred!;
+            position = d.LookAtPosition;
+            weight = d.LookAtWeight;
+            bodyWeight = d.LookAtBodyWeight;
+            headWeight = d.LookAtHeadWeight;
+            clampWeight = d.LookAtClampWeight;
+            return weight > 0f;
+        }
+
         position = _lookAtPosition;
         weight = _lookAtStamp == _ikEpoch ? _lookAtWeight : 0f;
         bodyWeight = _lookAtBodyWeight;
@@ -367,7 +413,68 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>The transform of a humanoid bone of the rig (hands for carrying the ball), or null without a rig.</summary>
-    public Transform? GetBoneTransform(HumanBone bone) => ResolveRig()?.GetBoneTransform(bone);
+    public Transform? GetBoneTransform(HumanBone bone)
+    {
+        EnsurePosed();
+        return ResolveRig()?.GetBoneTransform(bone);
+    }
+
+    /// <summary>
+    /// Applies the pose of the last update to the rig if it was kept for later (<see cref="PoseOnDemand"/>): the
+    /// rig's bones and the points it moves are then as posing in that update would have left them. Cheap when
+    /// nothing is pending; call it before reading anything the rig moves.
+    /// </summary>
+    public void EnsurePosed()
+    {
+        var d = _deferred;
+        if (d is null || _replaying || !d.IsPending)
+        {
+            return;
+        }
+
+        var rig = ResolveRig();
+        if (rig is null)
+        {
+            d.Clear();
+            return;
+        }
+
+        _replaying = true;
+        try
+        {
+            if (d.PosePending)
+            {
+                d.PosePending = false;
+                d.PoseChain.Apply();
+                try
+                {
+                    rig.ApplyPose(this);
+                }
+                finally
+                {
+                    d.PoseChain.Undo();
+                }
+            }
+
+            if (d.GoalsPending)
+            {
+                d.GoalsPending = false;
+                d.GoalChain.Apply();
+                try
+                {
+                    rig.ApplyIK(this);
+                }
+                finally
+                {
+                    d.GoalChain.Undo();
+                }
+            }
+        }
+        finally
+        {
+            _replaying = false;
+        }
+    }
 
     // ---- Lifecycle --------------------------------------------------------------------------------------------
 
@@ -375,7 +482,12 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnDisable() => Engine.Animation.Unregister(this);
 
-    protected internal override void OnDestroy() => Engine.Animation.Unregister(this);
+    protected internal override void OnDestroy()
+    {
+        Engine.Animation.Unregister(this);
+        _deferred?.Clear();
+        Array.Clear(_hookedComponents);
+    }
 
     /// <summary>One animator update of dt seconds of game time (the animator phase).</summary>
     internal void Tick(float dt)
@@ -424,15 +536,68 @@ public sealed class Animator : Behaviour
         }
 
         var rig = ResolveRig();
-        rig?.ApplyPose(this);
+        var later = rig is not null && PoseOnDemand && Engine.Render is null;
+        if (later)
+        {
+            KeepPose();
+        }
+        else
+        {
+            if (_deferred is { IsPending: true } kept)
+            {
+                kept.Clear();
+            }
+
+            rig?.ApplyPose(this);
+        }
+
         CallObjectCallbacks(ik: true);
         if (!StillRunning(controller))
         {
             return;
         }
 
-        rig?.ApplyIK(this);
+        if (later)
+        {
+            KeepGoals();
+        }
+        else
+        {
+            rig?.ApplyIK(this);
+        }
+
         _ikEpoch++;
+    }
+
+    // In place of the rig's forward pass: what it reads, and where the object stands.
+    private void KeepPose()
+    {
+        var d = _deferred ??= new DeferredPose();
+        d.LayerCount = _layers.Length;
+        for (var l = 0; l < _layers.Length; l++)
+        {
+            var rt = _layers[l];
+            d.RecordLayer(l, new ReadOnlySpan<MotionSample>(rt.Samples, 0, rt.SampleCount), rt.Samples.Length, rt.Weight);
+        }
+
+        d.PoseChain.Capture(Transform);
+        d.PosePending = true;
+        d.GoalsPending = false;
+    }
+
+    // In place of the rig's goals pass: this solve's goals (as the rig would read them), and where the object stands.
+    private void KeepGoals()
+    {
+        var d = _deferred!;
+        for (var g = 0; g < DeferredPose.GoalCount; g++)
+        {
+            TryGetIKPositionGoal((IKGoal)g, out d.Positions[g], out d.PositionWeights[g]);
+            TryGetIKRotationGoal((IKGoal)g, out d.Rotations[g], out d.RotationWeights[g]);
+        }
+
+        TryGetLookAt(out d.LookAtPosition, out d.LookAtWeight, out d.LookAtBodyWeight, out d.LookAtHeadWeight, out d.LookAtClampWeight);
+        d.GoalChain.Capture(Transform);
+        d.GoalsPending = true;
     }
 
     private bool StillRunning(AnimatorController controller) => ReferenceEquals(_controller, controller) && IsActiveAndEnabled;
@@ -913,7 +1078,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
 
-            var hooks = HookCache.GetOrAdd(b.GetType(), static t => FindHooks(t));
+            var hooks = HooksOf(i, b);
             if ((hooks & (ik ? CallbackHooks.IK : CallbackHooks.Move)) == 0)
             {
                 continue;
@@ -940,6 +1105,26 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+    }
+
+    // The hooks of the object's component at index i, looked up by its class only when another component is found
+    // there than last time (the object's components seldom change, and every update asks twice for each).
+    private CallbackHooks HooksOf(int i, Behaviour b)
+    {
+        if (i >= _hooks.Length)
+        {
+            var size = Math.Max(i + 1, SceneObject.ComponentCount);
+            Array.Resize(ref _hookedComponents, size);
+            Array.Resize(ref _hooks, size);
+        }
+
+        if (!ReferenceEquals(_hookedComponents[i], b))
+        {
+            _hookedComponents[i] = b;
+            _hooks[i] = HookCache.GetOrAdd(b.GetType(), static t => FindHooks(t));
+        }
+
+        return _hooks[i];
     }
 
     private static CallbackHooks FindHooks(Type type)

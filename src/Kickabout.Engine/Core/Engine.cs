@@ -94,6 +94,9 @@ public sealed class Engine
     /// </summary>
     public event Action? FixedStepEnded;
 
+    /// <summary>When set, every step adds the time of each of its phases to it (for benchmarks and the simulator).</summary>
+    public StepPhaseTimes? PhaseTimes { get; set; }
+
     /// <summary>Root objects of the scene, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -117,9 +120,12 @@ public sealed class Engine
         Time.RealSeconds += real;
         Time.GameSeconds += scaled;
 
+        var times = PhaseTimes;
+        var mark = times is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
         Input.Poll();
         Scenes.FinishPendingLoad();
         RunPendingStarts();
+        Lap(times, 0, ref mark);
 
         _fixedAccumulator += scaled;
         var step = Time.FixedDeltaTime;
@@ -134,9 +140,13 @@ public sealed class Engine
             RaiseFixedStepEnded();
         }
 
+        Lap(times, 1, ref mark);
         RunList(_updates, Phase.Update);
+        Lap(times, 2, ref mark);
         Routines.RunPhase();
+        Lap(times, 3, ref mark);
         Animation.Update(scaled);
+        Lap(times, 4, ref mark);
         RunList(_lateUpdates, Phase.LateUpdate);
         if (Render is not null)
         {
@@ -151,6 +161,23 @@ public sealed class Engine
         }
 
         FlushDestroyed();
+        if (times is not null)
+        {
+            Lap(times, 5, ref mark);
+            times.CountStep();
+        }
+    }
+
+    private static void Lap(StepPhaseTimes? times, int phase, ref long mark)
+    {
+        if (times is null)
+        {
+            return;
+        }
+
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        times.Add(phase, now - mark);
+        mark = now;
     }
 
     private void RaiseFixedStepEnded()

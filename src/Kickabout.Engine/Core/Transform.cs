@@ -109,6 +109,18 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets the local pose to values read from this transform before, bit for bit (the rotation is not normalised
+    /// again): for putting a recorded pose back and undoing it.
+    /// </summary>
+    internal void SetLocalPoseExactly(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        MarkDirty();
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => QuaternionMath.ToEuler(_localRotation);

@@ -22,18 +22,23 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
     private readonly Transform[] _bones = new Transform[PoseLayout.BoneCount];
     private readonly float[] _pose = new float[PoseLayout.Count];
     private readonly float[] _layer = new float[PoseLayout.Count];
+    private Transform _leftHandAnchor = null!;
+    private Transform _rightHandAnchor = null!;
+    private Transform _bothHandsAnchor = null!;
+    private Animator? _animator;
 
     /// <summary>The radius of the ball the hands carry: the anchors sit at its lowest point (the ball's pivot).</summary>
     public float BallRadius { get; set; } = 0.11f;
 
-    public Transform LeftHandAnchor { get; private set; } = null!;
+    // Every reader of a bone or a carry point goes through these, so that a rig posed on demand is posed first.
+    public Transform LeftHandAnchor => Posed(_leftHandAnchor);
 
-    public Transform RightHandAnchor { get; private set; } = null!;
+    public Transform RightHandAnchor => Posed(_rightHandAnchor);
 
-    public Transform BothHandsAnchor { get; private set; } = null!;
+    public Transform BothHandsAnchor => Posed(_bothHandsAnchor);
 
     /// <summary>The animator on the model (null until one is added).</summary>
-    public Animator? Animator => GetComponent<Animator>();
+    public Animator? Animator => _animator ??= GetComponent<Animator>();
 
     /// <summary>Poses applied so far.</summary>
     public long PoseCount { get; private set; }
@@ -56,20 +61,34 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
         var rig = model.AddComponent<HumanoidRig>(r =>
         {
             Array.Copy(bones, r._bones, bones.Length);
-            r.LeftHandAnchor = left;
-            r.RightHandAnchor = right;
-            r.BothHandsAnchor = both;
+            r._leftHandAnchor = left;
+            r._rightHandAnchor = right;
+            r._bothHandsAnchor = both;
         });
         rig.ApplyPose(Pose.Stand());
         return rig;
     }
 
-    public Transform? GetBoneTransform(HumanBone bone) => (uint)bone < (uint)_bones.Length ? _bones[(int)bone] : null;
+    public Transform? GetBoneTransform(HumanBone bone) => (uint)bone < (uint)_bones.Length ? Posed(_bones[(int)bone]) : null;
 
-    public Transform Bone(HumanBone bone) => _bones[(int)bone];
+    public Transform Bone(HumanBone bone) => Posed(_bones[(int)bone]);
 
     /// <summary>Where the centre of a ball held in that hand is (beside the palm).</summary>
     public Vector3 BallCentreInHand(Side side)
+    {
+        Animator?.EnsurePosed();
+        return HandBallCentre(side);
+    }
+
+    private Transform Posed(Transform t)
+    {
+        Animator?.EnsurePosed();
+        return t;
+    }
+
+    private Transform B(HumanBone bone) => _bones[(int)bone];
+
+    private Vector3 HandBallCentre(Side side)
     {
         // At rest the palms face the thighs: the left palm looks along the hand's +x, the right along its −x.
         var hand = _bones[(int)(side == Side.Right ? HumanBone.RightHand : HumanBone.LeftHand)];
@@ -158,6 +177,8 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
     /// <summary>Puts the bones in a pose at once (used before the first animator frame and by tools).</summary>
     public void ApplyPose(Pose pose)
     {
+        // A pose kept for later by an animator on demand goes first, so that this one is not overwritten by it.
+        Animator?.EnsurePosed();
         WritePose(pose.Channels);
         ReachClipTargets(pose.Channels);
         UpdateAnchors();
@@ -199,26 +220,26 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
         switch (goal)
         {
             case IKGoal.LeftHand:
-                TwoBoneIK.Solve(Bone(HumanBone.LeftUpperArm), Bone(HumanBone.LeftLowerArm), Bone(HumanBone.LeftHand), target, weight, model.TransformDirection(new Vector3(-0.4f, -0.3f, -1f)));
+                TwoBoneIK.Solve(B(HumanBone.LeftUpperArm), B(HumanBone.LeftLowerArm), B(HumanBone.LeftHand), target, weight, model.TransformDirection(new Vector3(-0.4f, -0.3f, -1f)));
                 break;
             case IKGoal.RightHand:
-                TwoBoneIK.Solve(Bone(HumanBone.RightUpperArm), Bone(HumanBone.RightLowerArm), Bone(HumanBone.RightHand), target, weight, model.TransformDirection(new Vector3(0.4f, -0.3f, -1f)));
+                TwoBoneIK.Solve(B(HumanBone.RightUpperArm), B(HumanBone.RightLowerArm), B(HumanBone.RightHand), target, weight, model.TransformDirection(new Vector3(0.4f, -0.3f, -1f)));
                 break;
             case IKGoal.LeftFoot:
-                TwoBoneIK.Solve(Bone(HumanBone.LeftUpperLeg), Bone(HumanBone.LeftLowerLeg), Bone(HumanBone.LeftFoot), target, weight, model.TransformDirection(new Vector3(-0.1f, 0f, 1f)));
+                TwoBoneIK.Solve(B(HumanBone.LeftUpperLeg), B(HumanBone.LeftLowerLeg), B(HumanBone.LeftFoot), target, weight, model.TransformDirection(new Vector3(-0.1f, 0f, 1f)));
                 break;
             default:
-                TwoBoneIK.Solve(Bone(HumanBone.RightUpperLeg), Bone(HumanBone.RightLowerLeg), Bone(HumanBone.RightFoot), target, weight, model.TransformDirection(new Vector3(0.1f, 0f, 1f)));
+                TwoBoneIK.Solve(B(HumanBone.RightUpperLeg), B(HumanBone.RightLowerLeg), B(HumanBone.RightFoot), target, weight, model.TransformDirection(new Vector3(0.1f, 0f, 1f)));
                 break;
         }
     }
 
     private Transform EndOf(IKGoal goal) => goal switch
     {
-        IKGoal.LeftHand => Bone(HumanBone.LeftHand),
-        IKGoal.RightHand => Bone(HumanBone.RightHand),
-        IKGoal.LeftFoot => Bone(HumanBone.LeftFoot),
-        _ => Bone(HumanBone.RightFoot),
+        IKGoal.LeftHand => B(HumanBone.LeftHand),
+        IKGoal.RightHand => B(HumanBone.RightHand),
+        IKGoal.LeftFoot => B(HumanBone.LeftFoot),
+        _ => B(HumanBone.RightFoot),
     };
 
     private static void TurnTowards(Transform bone, Vector3 point, float weight, float maxDegrees)
@@ -245,10 +266,10 @@ public sealed class HumanoidRig : Behaviour, IAnimatorRig
         var model = Transform;
         var yaw = QuaternionMath.LookRotation(VectorMath.Flat(model.Forward), VectorMath.Up);
         var lift = VectorMath.Up * BallRadius;
-        var left = BallCentreInHand(Side.Left);
-        var right = BallCentreInHand(Side.Right);
-        LeftHandAnchor.SetPositionAndRotation(left - lift, yaw);
-        RightHandAnchor.SetPositionAndRotation(right - lift, yaw);
-        BothHandsAnchor.SetPositionAndRotation(((left + right) * 0.5f) - lift, yaw);
+        var left = HandBallCentre(Side.Left);
+        var right = HandBallCentre(Side.Right);
+        _leftHandAnchor.SetPositionAndRotation(left - lift, yaw);
+        _rightHandAnchor.SetPositionAndRotation(right - lift, yaw);
+        _bothHandsAnchor.SetPositionAndRotation(((left + right) * 0.5f) - lift, yaw);
     }
 }

@@ -62,6 +62,10 @@ public static class LineupScenePlayerBuilder
         }
 
         var rig = Figure.Create(o, PlayerAnimatorControllers.For(type), look);
+
+        // Play needs his animator's states, events and curves every frame, but his bones only when something reads
+        // them (his hands' carry points while he holds the ball); a window that draws him poses him every frame.
+        rig.Animator!.PoseOnDemand = true;
         var widgets = PlayerWidgetsBuilder.Build(o.Transform);
         var front = Point(o.Transform, "BallFrontPosition", new Vector3(0f, 0f, CapsuleRadius + 1f));
         var top = Point(o.Transform, "BallTopPosition", new Vector3(0f, CapsuleHeight + 0.1f, 0f));

@@ -12,6 +12,7 @@ namespace Kickabout.Game.Tests.Benchmarks;
 /// The frozen moment of play behind the 22-player decision-step benchmark: it must do the work the benchmark claims,
 /// the same at every call, and never move anybody on.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class DecisionStepFixtureTests
 {
     // The dribbler's draws at a decision step: the cast's radius (he already sprints, so no forward-run draw follows

@@ -3,6 +3,7 @@ using Kickabout.Game.Framework;
 
 namespace Kickabout.Game.Tests.Framework;
 
+[Collection(AllocationCollection.Name)]
 public class TransitionTableTests
 {
     /// <summary>The events that take the coach from his idle state, each with where it must lead.</summary>

@@ -105,13 +105,13 @@ public sealed class InterceptionTests
         run.RunUntil("he stands holding the ball", r => r.Leaf == nameof(HoldBall), timeout: bound + 0.5f);
         Assert.True(run.Time - shotAt <= bound, "the save took " + (run.Time - shotAt) + " s, more than " + bound);
         // The ball is put in his hand in the frame's update, before the animation poses the hand anew: each frame it is
-        // where the hand was at the end of the frame before.
-        var hand = rig.Keeper.BallRightHand!;
-        var handBefore = hand.Position;
+        // where the hand was at the end of the frame before. (The carry point is read through the player each time:
+        // headless, his figure is posed when it is read.)
+        var handBefore = rig.Keeper.BallRightHand!.Position;
         run.RunFor(1f, "he keeps the ball in his right hand", r =>
         {
             var held = r.Keeper.HasBall && Vector3.Distance(r.Ball.Position, handBefore) < 1e-4f;
-            handBefore = hand.Position;
+            handBefore = r.Keeper.BallRightHand!.Position;
             return held;
         });
         Assert.Equal(1, rig.ControlEvents);

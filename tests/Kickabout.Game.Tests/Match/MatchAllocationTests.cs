@@ -10,6 +10,7 @@ namespace Kickabout.Game.Tests.Match;
 /// list (56 B a handler, 560 B when a side listens to all ten outfielders). That happens in about one frame in a
 /// hundred and a few kilobytes a minute; a frame without such an entry makes nothing.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public sealed class MatchAllocationTests(ITestOutputHelper output)
 {
     private const float Frame = 1f / 60f;

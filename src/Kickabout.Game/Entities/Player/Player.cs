@@ -49,6 +49,8 @@ public sealed partial class Player : Behaviour
     private PlayerTypes _playerType = PlayerTypes.InFieldPlayer;
     private float _diveSpeed;
     private float _reach;
+    private Transform? _ballLeftHand;
+    private Transform? _ballRightHand;
     private bool _canJoinCornerKick;
 
     // Match wiring.
@@ -158,9 +160,29 @@ public sealed partial class Player : Behaviour
 
     public SceneObject? RadarItem { get; set; }
 
-    public Transform? BallLeftHand { get; set; }
+    /// <summary>The left hand's ball-carry point; reading it poses his figure first if it is posed on demand.</summary>
+    public Transform? BallLeftHand
+    {
+        get
+        {
+            Animator?.EnsurePosed();
+            return _ballLeftHand;
+        }
 
-    public Transform? BallRightHand { get; set; }
+        set => _ballLeftHand = value;
+    }
+
+    /// <summary>The right hand's ball-carry point; reading it poses his figure first if it is posed on demand.</summary>
+    public Transform? BallRightHand
+    {
+        get
+        {
+            Animator?.EnsurePosed();
+            return _ballRightHand;
+        }
+
+        set => _ballRightHand = value;
+    }
 
     public PlayerControlInfoWidget? PlayerControlInfoWidget { get; set; }
 
