@@ -38,7 +38,7 @@ public sealed class TakeCounterKick : GoalKeeperState
     private bool isRotatingToFaceTarget;
     private bool _isTurningToNewPass;
     private float _turnTime;
-    private Engine.Transform? handTarget;
+    private bool _throwsFromRightHand = true;
     private Transition _toRecover = null!;
 
     /// <summary>The throw a pass is played with: the trigger of its clip and whether the ball sits in the right hand.</summary>
@@ -121,7 +121,8 @@ public sealed class TakeCounterKick : GoalKeeperState
         else if (!isMakePassTriggered)
         {
             isRotatingToFaceTarget = true;
-            if (handTarget is { } hand)
+            // Read through the getter each frame: a figure posed only when read has its hand where this frame puts it.
+            if ((_throwsFromRightHand ? keeper.BallRightHand : keeper.BallLeftHand) is { } hand)
             {
                 var ball = GoalKeeperActions.MatchBall;
                 ball.Position = hand.Position;
@@ -166,7 +167,7 @@ public sealed class TakeCounterKick : GoalKeeperState
             return;
         }
 
-        handTarget = choice.RightHand ? keeper.BallRightHand : keeper.BallLeftHand;
+        _throwsFromRightHand = choice.RightHand;
         keeper.Animator?.SetTrigger(choice.Trigger);
     }
 
