@@ -143,7 +143,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
         for (var i = 0; i < samples.Length; i++)
         {
-            data[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            data[i] = ToPcm16(samples[i]);
         }
 
         return new Wave
@@ -155,6 +155,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Data = data,
         };
     }
+
+    /// <summary>A sample as 16-bit PCM: −1…1 to ±32767, anything beyond taken at the nearest end.</summary>
+    internal static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 
     private RaylibVoice? VoiceFor(AudioSource source)
     {
