@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Kickabout.Engine;
 using Kickabout.Engine.Audio;
 using Raylib_cs;
@@ -5,19 +7,25 @@ using Raylib_cs;
 namespace Kickabout.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's audio sources on the sound device. Each source gets its own sound, made when it first plays:
-/// the clip's samples are written as 16-bit PCM into memory from raylib's own allocator, handed over as a wave and
-/// loaded (the sound keeps its own copy, so the wave is freed at once). A looping source is started again in the
-/// first frame after it ends. Without a sound device the game says so once and runs silent, keeping the headless
-/// backend's account of what is playing, so nothing the game asks of its sounds changes.
+/// Plays the engine's audio sources on the sound device. Each source gets its own voice, made when it first plays.
+/// A clip played once becomes a sound: its samples are written as 16-bit PCM into memory from raylib's allocator,
+/// handed over as a wave and loaded (the sound keeps its own copy, so the wave is freed at once). A loop becomes a
+/// music stream over the clip written out as a WAV file in raylib's memory, which stays put until the stream is
+/// unloaded; the stream is fed every frame and wraps round without a gap. Without a sound device the game says so
+/// once and runs silent, keeping the headless backend's account of what is playing, so nothing the game asks of its
+/// sounds changes.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>The one line logged when there is no sound device.</summary>
     public const string NoDeviceWarning = "no sound device could be opened: the game runs without sound.";
 
+    private const int WavHeaderLength = 44;
+
+    private static readonly sbyte* WavType = (sbyte*)Marshal.StringToHGlobalAnsi(".wav");
+
     private readonly Dictionary<AudioSource, RaylibVoice> _voices = [];
-    private readonly List<RaylibVoice> _loops = [];
+    private readonly List<RaylibVoice> _fed = [];
     private readonly NullAudioBackend? _silent;
     private bool _disposed;
 
@@ -50,9 +58,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        Raylib.SetSoundVolume(voice.Sound, source.Volume);
-        Raylib.PlaySound(voice.Sound);
-        SetLooping(voice, source.Loop);
+        if (voice.IsStream)
+        {
+            Raylib.SetMusicVolume(voice.Music, source.Volume);
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.PlayMusicStream(voice.Music);
+            SetFed(voice, true);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            Raylib.PlaySound(voice.Sound);
+        }
     }
 
     public void Stop(AudioSource source)
@@ -65,8 +82,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         if (_voices.TryGetValue(source, out var voice))
         {
-            SetLooping(voice, false);
-            Raylib.StopSound(voice.Sound);
+            if (voice.IsStream)
+            {
+                SetFed(voice, false);
+                Raylib.StopMusicStream(voice.Music);
+            }
+            else
+            {
+                Raylib.StopSound(voice.Sound);
+            }
         }
     }
 
@@ -77,14 +101,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return _silent.IsPlaying(source);
         }
 
-        return _voices.TryGetValue(source, out var voice) && (voice.IsLooping || Raylib.IsSoundPlaying(voice.Sound));
+        return _voices.TryGetValue(source, out var voice) && (voice.IsStream ? voice.IsFed : (bool)Raylib.IsSoundPlaying(voice.Sound));
     }
 
     public void VolumeChanged(AudioSource source)
     {
         if (_silent is null && _voices.TryGetValue(source, out var voice))
         {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            if (voice.IsStream)
+            {
+                Raylib.SetMusicVolume(voice.Music, source.Volume);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            }
         }
     }
 
@@ -98,20 +129,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         if (_voices.Remove(source, out var voice))
         {
-            SetLooping(voice, false);
-            Raylib.UnloadSound(voice.Sound);
+            Unload(voice);
         }
     }
 
     public void Update()
     {
-        for (var i = 0; i < _loops.Count; i++)
+        for (var i = 0; i < _fed.Count; i++)
         {
-            var voice = _loops[i];
-            if (!Raylib.IsSoundPlaying(voice.Sound))
-            {
-                Raylib.PlaySound(voice.Sound);
-            }
+            Raylib.UpdateMusicStream(_fed[i].Music);
         }
     }
 
@@ -123,10 +149,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         _disposed = true;
-        _loops.Clear();
+        _fed.Clear();
         foreach (var voice in _voices.Values)
         {
-            Raylib.UnloadSound(voice.Sound);
+            Unload(voice);
         }
 
         _voices.Clear();
@@ -159,6 +185,32 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>A sample as 16-bit PCM: −1…1 to ±32767, anything beyond taken at the nearest end.</summary>
     internal static short ToPcm16(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 
+    /// <summary>The clip as a whole WAV file (16-bit mono PCM) of <see cref="WavLength"/> bytes.</summary>
+    internal static void WriteWav(AudioClip clip, Span<byte> file)
+    {
+        var dataLength = clip.Samples.Length * sizeof(short);
+        "RIFF"u8.CopyTo(file);
+        BinaryPrimitives.WriteInt32LittleEndian(file[4..], WavHeaderLength - 8 + dataLength);
+        "WAVEfmt "u8.CopyTo(file[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(file[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(file[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(file[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(file[28..], clip.SampleRate * sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(file[32..], sizeof(short));
+        BinaryPrimitives.WriteInt16LittleEndian(file[34..], 16);
+        "data"u8.CopyTo(file[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(file[40..], dataLength);
+        var samples = clip.Samples;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(file[(WavHeaderLength + (i * sizeof(short)))..], ToPcm16(samples[i]));
+        }
+    }
+
+    /// <summary>The length of <see cref="WriteWav"/>'s file for a clip.</summary>
+    internal static int WavLength(AudioClip clip) => WavHeaderLength + (clip.Samples.Length * sizeof(short));
+
     private RaylibVoice? VoiceFor(AudioSource source)
     {
         if (source.Clip is not { } clip)
@@ -168,43 +220,80 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         if (_voices.TryGetValue(source, out var voice))
         {
-            if (ReferenceEquals(voice.Clip, clip))
+            if (ReferenceEquals(voice.Clip, clip) && voice.IsStream == source.Loop)
             {
                 return voice;
             }
 
-            // The source was given another clip: its old sound goes.
+            // The source was given another clip, or changed between once and looped: its old voice goes.
             Release(source);
         }
 
-        var wave = MakeWave(clip);
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        if (!Raylib.IsSoundValid(sound))
+        voice = source.Loop ? MakeStream(clip) : MakeSound(clip);
+        if (voice is not null)
         {
-            return null;
+            _voices.Add(source, voice);
         }
 
-        voice = new RaylibVoice(clip, sound);
-        _voices.Add(source, voice);
         return voice;
     }
 
-    private void SetLooping(RaylibVoice voice, bool looping)
+    private static RaylibVoice? MakeSound(AudioClip clip)
     {
-        if (voice.IsLooping == looping)
+        var wave = MakeWave(clip);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return Raylib.IsSoundValid(sound) ? new RaylibVoice(clip, sound) : null;
+    }
+
+    private static RaylibVoice? MakeStream(AudioClip clip)
+    {
+        var length = WavLength(clip);
+        var data = (byte*)Raylib.MemAlloc((uint)length);
+        WriteWav(clip, new Span<byte>(data, length));
+        var music = Raylib.LoadMusicStreamFromMemory(WavType, data, length);
+        if (!Raylib.IsMusicValid(music))
+        {
+            Raylib.MemFree(data);
+            return null;
+        }
+
+        music.Looping = true;
+        return new RaylibVoice(clip, music, data);
+    }
+
+    private void Unload(RaylibVoice voice)
+    {
+        if (voice.IsStream)
+        {
+            SetFed(voice, false);
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.UnloadMusicStream(voice.Music);
+
+            // Only now is nothing reading the file any more.
+            Raylib.MemFree(voice.StreamData);
+        }
+        else
+        {
+            Raylib.UnloadSound(voice.Sound);
+        }
+    }
+
+    private void SetFed(RaylibVoice voice, bool fed)
+    {
+        if (voice.IsFed == fed)
         {
             return;
         }
 
-        voice.IsLooping = looping;
-        if (looping)
+        voice.IsFed = fed;
+        if (fed)
         {
-            _loops.Add(voice);
+            _fed.Add(voice);
         }
         else
         {
-            _loops.Remove(voice);
+            _fed.Remove(voice);
         }
     }
 }

@@ -49,6 +49,30 @@ public sealed class RaylibAudioTests : IDisposable
     }
 
     [Fact]
+    public void ALoopIsWrittenAsAWavFileThatRaylibReadsBackWhole()
+    {
+        var clip = new AudioClip("loop", [0f, 0.5f, -1f, 1f, 0.25f], 11025);
+        var file = new byte[RaylibAudioBackend.WavLength(clip)];
+
+        RaylibAudioBackend.WriteWav(clip, file);
+
+        Assert.Equal(44 + 10, file.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(file.Length - 8, BitConverter.ToInt32(file, 4));
+        Assert.Equal((short)16384, BitConverter.ToInt16(file, 44 + 2));
+        Assert.Equal(-short.MaxValue, BitConverter.ToInt16(file, 44 + 4));
+        var wave = Raylib.LoadWaveFromMemory(".wav", file);
+        try
+        {
+            Assert.Equal((5u, 11025u, 16u, 1u), (wave.SampleCount, wave.SampleRate, wave.SampleSize, wave.Channels));
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
+    [Fact]
     public void SourcesPlayAndStopOnWhateverDeviceThereIsWithoutAnError()
     {
         var engine = new Kickabout.Engine.Engine(1);
