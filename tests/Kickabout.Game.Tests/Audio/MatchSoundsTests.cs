@@ -89,6 +89,35 @@ public sealed class MatchSoundsTests
         Assert.True(sounds.GetAudioSource(SoundList.MatchCrowd).Source!.IsPlaying);
     }
 
+    [Fact]
+    public void TheCrowdStopsWhenPlayIsPausedAndStartsAgainWhenItResumes()
+    {
+        var engine = new Kickabout.Engine.Engine(22);
+        var log = new MemoryLogSink();
+        engine.Log.AddSink(log);
+        var match = MatchScene.Build(engine, new MatchSceneOptions { HalfLength = 3f });
+        var sounds = new SceneObject(engine, "SoundManager").AddComponent<SoundManager>();
+        new SceneObject(engine, "MatchSounds").AddComponent<MatchSounds>();
+        var crowd = sounds.GetAudioSource(SoundList.MatchCrowd).Source!;
+        var inPlay = false;
+        match.Manager.OnEnterExhaustHalfState += () => inPlay = true;
+        match.Manager.OnExitExhaustHalfState += () => inPlay = false;
+
+        Run(engine, () => inPlay, 3000, "open play");
+        Assert.True(crowd.IsPlaying);
+        engine.Run(2f, Frame);
+
+        match.Manager.Instance_OnMatchPlayPaused();
+        Run(engine, () => !inPlay, 5, "the pause");
+        engine.Run(1f, Frame);
+        Assert.False(crowd.IsPlaying);
+
+        match.Manager.Instance_ExitMatchPaused();
+        Run(engine, () => inPlay, 600, "play after the pause");
+        Assert.True(crowd.IsPlaying);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
     private static string Score(MatchSceneObjects match) => match.Away.Goals + "-" + match.Home.Goals;
 
     private static void Run(Kickabout.Engine.Engine engine, Func<bool> done, int maxFrames, string what)
