@@ -1,3 +1,4 @@
+using Kickabout.Desktop.Audio;
 using Kickabout.Desktop.Rendering;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
@@ -59,6 +60,14 @@ internal static class DesktopHost
             Raylib.SetWindowMinSize(320, 180);
             using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
             engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
+
+            // A screenshot is silent: only a played run opens the sound device.
+            using var audio = options.IsScreenshot ? null : new RaylibAudioBackend(engine.Log, options.Verbose);
+            if (audio is not null)
+            {
+                engine.Audio = audio;
+            }
+
             entry.Start(engine, options);
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
             return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;

@@ -9,7 +9,7 @@ namespace Kickabout.Engine;
 /// <summary>
 /// One running game world: the scene graph, clocks, routines, physics, animation, input, scenes and log.
 /// <see cref="Step"/> runs one frame in a fixed order: poll input, finish a pending scene load, pending starts,
-/// fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame updates, render,
+/// fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame updates, audio, render,
 /// end-of-frame destruction.
 /// </summary>
 public sealed class Engine
@@ -59,6 +59,9 @@ public sealed class Engine
     public AnimationSystem Animation { get; }
 
     public InputState Input { get; }
+
+    /// <summary>What makes the audio sources heard: silent and recording unless the host sets a sound device's.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.NullAudioBackend();
 
     /// <summary>
     /// The persistent-data folder and preference store; set by the host (from <c>--data-dir</c>, the environment or
@@ -148,6 +151,7 @@ public sealed class Engine
         Animation.Update(scaled);
         Lap(times, 4, ref mark);
         RunList(_lateUpdates, Phase.LateUpdate);
+        Audio.Update();
         if (Render is not null)
         {
             try

@@ -1,8 +1,13 @@
+using Kickabout.Engine.Audio;
+
 namespace Kickabout.Game.Data;
 
 /// <summary>One sound of the sound manager: how it plays, its volume, its id and which volume setting applies.</summary>
 public sealed class AudioSourceComponentDto
 {
+    /// <summary>The sound itself.</summary>
+    public AudioClip? AudioClip { get; set; }
+
     public bool CanLoop { get; set; }
 
     public bool CanPlayOnAwake { get; set; }
