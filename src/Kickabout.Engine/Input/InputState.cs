@@ -39,7 +39,13 @@ public sealed class InputState
     private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     private readonly List<IInputSource> _sources = [];
 
-    /// <summary>The scripted calls' raw state first, then one per source in <see cref="_sources"/> order.</summary>
+    /// <summary>The raw slot of the first added source: the scripted calls' and the on-screen controls' come before.</summary>
+    private const int FirstSourceRaw = 2;
+
+    /// <summary>
+    /// The scripted calls' raw state first, the on-screen controls' second, then one per source in
+    /// <see cref="_sources"/> order.
+    /// </summary>
     private readonly List<RawInput> _raws = [];
     private bool[] _held = [];
     private bool[] _down = [];
@@ -55,7 +61,19 @@ public sealed class InputState
     private IInputSource? _assigned;
     private bool _polling;
 
-    public InputState() => _raws.Add(new RawInput(this));
+    public InputState()
+    {
+        _raws.Add(new RawInput(this));
+        _raws.Add(new RawInput(this));
+        OnScreen = new OnScreenControls(this);
+    }
+
+    /// <summary>
+    /// The stick and buttons drawn over the game for a pointer (the desktop's mouse): empty and hidden until a scene
+    /// lays them out and shows them. They are merged like a source, polled after the added ones so a pointer a
+    /// device reports in its poll counts in the same frame.
+    /// </summary>
+    public OnScreenControls OnScreen { get; }
 
     /// <summary>
     /// A single source set by assignment, for a host with one device; it is merged like any added source. Assigning
@@ -151,7 +169,7 @@ public sealed class InputState
         }
 
         _sources.RemoveAt(i);
-        _raws.RemoveAt(i + 1);
+        _raws.RemoveAt(i + FirstSourceRaw);
         if (ReferenceEquals(source, _assigned))
         {
             _assigned = null;
@@ -237,8 +255,10 @@ public sealed class InputState
         {
             for (var i = 0; i < _sources.Count; i++)
             {
-                PollOne(_sources[i], _raws[i + 1]);
+                PollOne(_sources[i], _raws[i + FirstSourceRaw]);
             }
+
+            PollOne(OnScreen, _raws[1]);
         }
         finally
         {
