@@ -57,8 +57,11 @@ internal static class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+
+            // Esc is the pause key; the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
-            engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
+            engine.Input.Source = new DesktopInput(RenderWorld.Of(engine), engine.Input, new RaylibDevices());
             entry.Start(engine, options);
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
             return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;
