@@ -91,25 +91,31 @@ internal sealed class DesktopInput : IInputSource
         var keyV = Pair(Key(KeyboardKey.Up, KeyboardKey.W), Key(KeyboardKey.Down, KeyboardKey.S));
         raw.SetAxis(TouchControls.Horizontal, Larger(keyH, padH));
         raw.SetAxis(TouchControls.Vertical, Larger(keyV, padV));
-        raw.SetButton(TouchControls.Sprint, Key(KeyboardKey.LeftShift, KeyboardKey.RightShift) || padSprint);
-        raw.SetButton(TouchControls.ShortPass, Key(KeyboardKey.Space, KeyboardKey.J) || padShort);
-        raw.SetButton(TouchControls.LongPass, d.IsKeyDown(KeyboardKey.K) || padLong);
-        raw.SetButton(TouchControls.Shoot, d.IsKeyDown(KeyboardKey.L) || padShoot);
-        raw.SetButton(TouchControls.Pause, Key(KeyboardKey.P, KeyboardKey.Escape) || padPause);
-        raw.SetButton(Digit1, d.IsKeyDown(KeyboardKey.One));
-        raw.SetButton(Digit2, d.IsKeyDown(KeyboardKey.Two));
-        raw.SetButton(Digit3, d.IsKeyDown(KeyboardKey.Three));
+
+        // A key pressed and let go between two frames is gone from the held keys but still in the queue of presses:
+        // it reads as a tap, pressed and released in this frame.
+        var tapped = Tapped.None;
+        var any = false;
+        int code;
+        while ((code = d.NextKeyPressed()) != 0)
+        {
+            any = true;
+            tapped |= TapOf((KeyboardKey)code);
+        }
+
+        SetButton(raw, TouchControls.Sprint, Key(KeyboardKey.LeftShift, KeyboardKey.RightShift) || padSprint, (tapped & Tapped.Sprint) != 0);
+        SetButton(raw, TouchControls.ShortPass, Key(KeyboardKey.Space, KeyboardKey.J) || padShort, (tapped & Tapped.ShortPass) != 0);
+        SetButton(raw, TouchControls.LongPass, d.IsKeyDown(KeyboardKey.K) || padLong, (tapped & Tapped.LongPass) != 0);
+        SetButton(raw, TouchControls.Shoot, d.IsKeyDown(KeyboardKey.L) || padShoot, (tapped & Tapped.Shoot) != 0);
+        SetButton(raw, TouchControls.Pause, Key(KeyboardKey.P, KeyboardKey.Escape) || padPause, (tapped & Tapped.Pause) != 0);
+        SetButton(raw, Digit1, d.IsKeyDown(KeyboardKey.One), (tapped & Tapped.Digit1) != 0);
+        SetButton(raw, Digit2, d.IsKeyDown(KeyboardKey.Two), (tapped & Tapped.Digit2) != 0);
+        SetButton(raw, Digit3, d.IsKeyDown(KeyboardKey.Three), (tapped & Tapped.Digit3) != 0);
 
         // The held left button is one finger; it also works the on-screen controls, polled after this source.
         var touching = d.IsMouseButtonDown(MouseButton.Left);
         _input.TouchCount = touching ? 1 : 0;
         _input.OnScreen.Point(touching, d.MousePosition, d.WindowSize);
-
-        var any = false;
-        while (d.NextKeyPressed() != 0)
-        {
-            any = true;
-        }
 
         if (any || d.AnyGamepadButtonPressed() || d.IsMouseButtonPressed(MouseButton.Left) || d.IsMouseButtonPressed(MouseButton.Right))
         {
@@ -125,10 +131,48 @@ internal sealed class DesktopInput : IInputSource
         }
     }
 
+    private static Tapped TapOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => Tapped.Sprint,
+        KeyboardKey.Space or KeyboardKey.J => Tapped.ShortPass,
+        KeyboardKey.K => Tapped.LongPass,
+        KeyboardKey.L => Tapped.Shoot,
+        KeyboardKey.P or KeyboardKey.Escape => Tapped.Pause,
+        KeyboardKey.One => Tapped.Digit1,
+        KeyboardKey.Two => Tapped.Digit2,
+        KeyboardKey.Three => Tapped.Digit3,
+        _ => Tapped.None,
+    };
+
+    /// <summary>Holds or lets go; a button not held now but tapped since the last frame goes down and up.</summary>
+    private static void SetButton(RawInput raw, string name, bool held, bool tapped)
+    {
+        if (tapped && !held)
+        {
+            raw.SetButton(name, true);
+        }
+
+        raw.SetButton(name, held);
+    }
+
     /// <summary>+1, −1 or 0 (both or neither: opposites cancel).</summary>
     private static float Pair(bool plus, bool minus) => (plus ? 1f : 0f) - (minus ? 1f : 0f);
 
     private static float Larger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
     private bool Key(KeyboardKey a, KeyboardKey b) => _devices.IsKeyDown(a) || _devices.IsKeyDown(b);
+
+    [Flags]
+    private enum Tapped
+    {
+        None = 0,
+        Sprint = 1,
+        ShortPass = 2,
+        LongPass = 4,
+        Shoot = 8,
+        Pause = 16,
+        Digit1 = 32,
+        Digit2 = 64,
+        Digit3 = 128,
+    }
 }

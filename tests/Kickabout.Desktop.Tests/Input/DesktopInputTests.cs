@@ -116,13 +116,45 @@ public class DesktopInputTests
         {
             // A key from the queue rather than the mouse.
             devices.LeftPressed = false;
-            devices.QueuedKeys = 2;
+            devices.Queued.Enqueue(KeyboardKey.A);
+            devices.Queued.Enqueue(KeyboardKey.B);
         }
 
         engine.Step(1f / 60f);
         Assert.Equal(touches, engine.Input.TouchCount);
         Assert.Equal(anyKeys == 1, engine.Input.AnyKeyDown);
-        Assert.Equal(0, devices.QueuedKeys);
+        Assert.Empty(devices.Queued);
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two frames is not held at the frame, but the window queued its press: it reads
+    /// as pressed and released in that frame. A queued key still held reads as an ordinary press.
+    /// </summary>
+    [Theory]
+    [InlineData("Space", false, TouchControls.ShortPass, "down up")]
+    [InlineData("Escape", false, TouchControls.Pause, "down up")]
+    [InlineData("L", true, TouchControls.Shoot, "held down")]
+    [InlineData("RightShift", false, TouchControls.Sprint, "down up")]
+    [InlineData("Q", false, TouchControls.Shoot, "")]
+    public void AKeyTappedBetweenTwoFramesStillShows(string key, bool stillHeld, string button, string expected)
+    {
+        var (engine, devices) = Start(pad: false);
+        var k = Enum.Parse<KeyboardKey>(key);
+        devices.Queued.Enqueue(k);
+        if (stillHeld)
+        {
+            devices.Keys.Add(k);
+        }
+
+        engine.Step(1f / 60f);
+        var i = engine.Input;
+        var read = string.Join(' ', new[] { i.GetButton(button) ? "held" : null, i.GetButtonDown(button) ? "down" : null, i.GetButtonUp(button) ? "up" : null }.Where(s => s is not null));
+        Assert.Equal(expected, read);
+        Assert.True(i.AnyKeyDown);
+
+        engine.Step(1f / 60f);
+        Assert.Equal(stillHeld, i.GetButton(button));
+        Assert.False(i.GetButtonDown(button));
     }
 
     [Fact]

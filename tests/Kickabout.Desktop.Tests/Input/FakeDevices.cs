@@ -23,23 +23,14 @@ internal sealed class FakeDevices : IDesktopDevices
 
     public Vector2 WindowSize { get; set; } = new(1280f, 720f);
 
-    /// <summary>Keys pressed this frame, for the "any key" queue; used up by the read.</summary>
-    public int QueuedKeys { get; set; }
+    /// <summary>The keys pressed since the last frame, in order, as the window queues them; used up by the read.</summary>
+    public Queue<KeyboardKey> Queued { get; } = new();
 
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
 
     public bool IsKeyPressed(KeyboardKey key) => false;
 
-    public int NextKeyPressed()
-    {
-        if (QueuedKeys == 0)
-        {
-            return 0;
-        }
-
-        QueuedKeys--;
-        return (int)KeyboardKey.A;
-    }
+    public int NextKeyPressed() => Queued.TryDequeue(out var key) ? (int)key : 0;
 
     public int FirstGamepad() => Pad;
 
