@@ -58,8 +58,11 @@ internal static class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(320, 180);
+
+            // Esc is the pause key; the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
             using var renderer = new SceneRenderer(engine, Path.Combine(AppContext.BaseDirectory, "assets"));
-            engine.Input.Source = new DesktopInput(RenderWorld.Of(engine));
+            engine.Input.Source = new DesktopInput(RenderWorld.Of(engine), engine.Input, new RaylibDevices());
 
             // A screenshot is silent: only a played run opens the sound device.
             using var audio = options.IsScreenshot ? null : new RaylibAudioBackend(engine.Log, options.Verbose);

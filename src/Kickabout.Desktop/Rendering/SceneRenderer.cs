@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly MeshCache _meshes;
     private readonly TextRenderer _text;
+    private readonly OnScreenControlsRenderer _controls;
     private readonly Shader _litShader;
     private readonly Material _lit;
     private readonly Material _unlit;
@@ -62,6 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes = new MeshCache(engine.Log);
         _shapes = new ShapeMeshes();
         _text = new TextRenderer(Path.Combine(assetsFolder, "fonts", TextRenderer.FontFileName), engine.Log);
+        _controls = new OnScreenControlsRenderer(_text, engine.Input.OnScreen);
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -129,6 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         DrawScreenTexts(width, height);
+        _controls.Draw(width, height);
         _world.Debug.Clear();
         if ((_frame & 63) == 0)
         {

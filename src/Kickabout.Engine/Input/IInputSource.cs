@@ -1,7 +1,7 @@
 namespace Kickabout.Engine.Input;
 
 /// <summary>
-/// Supplies raw input each frame: a device (the desktop keyboard, later the mouse's on-screen controls and a gamepad)
+/// Supplies raw input each frame: a device (the desktop keyboard and gamepad, the on-screen controls)
 /// or a test script. Several sources can feed one <see cref="InputState"/>; their raw states are merged there.
 /// </summary>
 public interface IInputSource

@@ -26,6 +26,12 @@ namespace Kickabout.Engine.Input;
 /// and opposite pushes from two devices do not cancel into a dead stop. Scripted values read at once, a device's
 /// values from its last poll.
 /// </para>
+/// <para>
+/// The controls can be switched off (<see cref="Enabled"/>), as when a panel covers the pitch: the axes read 0 and no
+/// button reads held, pressed or released, except the few kept live (<see cref="KeepLive"/>, the pause button that
+/// must still resume). A button held when the controls go off stays dead after they come back on until it is let go,
+/// so a key held through a pause fires nothing on resume; pressed again, it acts.
+/// </para>
 /// </remarks>
 public sealed class InputState
 {
@@ -33,16 +39,41 @@ public sealed class InputState
     private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     private readonly List<IInputSource> _sources = [];
 
-    /// <summary>The scripted calls' raw state first, then one per source in <see cref="_sources"/> order.</summary>
+    /// <summary>The raw slot of the first added source: the scripted calls' and the on-screen controls' come before.</summary>
+    private const int FirstSourceRaw = 2;
+
+    /// <summary>
+    /// The scripted calls' raw state first, the on-screen controls' second, then one per source in
+    /// <see cref="_sources"/> order.
+    /// </summary>
     private readonly List<RawInput> _raws = [];
     private bool[] _held = [];
     private bool[] _down = [];
     private bool[] _up = [];
+
+    /// <summary>Held when the controls went off, or pressed and held while they were: dead until let go.</summary>
+    private bool[] _blocked = [];
+
+    /// <summary>Buttons that read through while the controls are off.</summary>
+    private bool[] _live = [];
     private int _buttonCount;
+    private bool _enabled = true;
     private IInputSource? _assigned;
     private bool _polling;
 
-    public InputState() => _raws.Add(new RawInput(this));
+    public InputState()
+    {
+        _raws.Add(new RawInput(this));
+        _raws.Add(new RawInput(this));
+        OnScreen = new OnScreenControls(this);
+    }
+
+    /// <summary>
+    /// The stick and buttons drawn over the game for a pointer (the desktop's mouse): empty and hidden until a scene
+    /// lays them out and shows them. They are merged like a source, polled after the added ones so a pointer a
+    /// device reports in its poll counts in the same frame.
+    /// </summary>
+    public OnScreenControls OnScreen { get; }
 
     /// <summary>
     /// A single source set by assignment, for a host with one device; it is merged like any added source. Assigning
@@ -83,8 +114,36 @@ public sealed class InputState
     /// <summary>Any key or touch went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
-    /// <summary>Fingers on the screen (the desktop has none).</summary>
+    /// <summary>Fingers on the screen; the desktop counts its held left mouse button as one.</summary>
     public int TouchCount { get; set; }
+
+    /// <summary>
+    /// Whether the controls act. Off: the axes read 0 and no button reads held, pressed or released, but the ones
+    /// kept live; the buttons held at that moment stay dead, once back on, until they are let go. Any key and the
+    /// touch count are not affected: the "press anything" screens show with the controls off.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (value == _enabled)
+            {
+                return;
+            }
+
+            if (!value)
+            {
+                // Held now: dead until let go, even if the controls come back before the next poll.
+                for (var b = 0; b < _buttonCount; b++)
+                {
+                    _blocked[b] |= _held[b];
+                }
+            }
+
+            _enabled = value;
+        }
+    }
 
     /// <summary>Adds a source, polled from the next frame on after the ones already added.</summary>
     public void AddSource(IInputSource source)
@@ -110,7 +169,7 @@ public sealed class InputState
         }
 
         _sources.RemoveAt(i);
-        _raws.RemoveAt(i + 1);
+        _raws.RemoveAt(i + FirstSourceRaw);
         if (ReferenceEquals(source, _assigned))
         {
             _assigned = null;
@@ -119,9 +178,17 @@ public sealed class InputState
         return true;
     }
 
+    /// <summary>Keeps a button readable while the controls are off (the pause button, which must also resume).</summary>
+    public void KeepLive(string button)
+    {
+        var index = ButtonIndex(button);
+        GrowButtons(index + 1);
+        _live[index] = true;
+    }
+
     public float GetAxisRaw(string name)
     {
-        if (!_axisIndex.TryGetValue(name, out var index))
+        if (!_enabled || !_axisIndex.TryGetValue(name, out var index))
         {
             return 0f;
         }
@@ -139,11 +206,11 @@ public sealed class InputState
         return best;
     }
 
-    public bool GetButton(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _held[i];
+    public bool GetButton(string name) => Readable(name, out var i) && _held[i];
 
-    public bool GetButtonDown(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _down[i];
+    public bool GetButtonDown(string name) => Readable(name, out var i) && _down[i];
 
-    public bool GetButtonUp(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _up[i];
+    public bool GetButtonUp(string name) => Readable(name, out var i) && _up[i];
 
     /// <summary>Sets a scripted axis, clamped to [-1, 1].</summary>
     public void SetAxis(string name, float value) => _raws[0].SetAxis(name, value);
@@ -188,8 +255,10 @@ public sealed class InputState
         {
             for (var i = 0; i < _sources.Count; i++)
             {
-                PollOne(_sources[i], _raws[i + 1]);
+                PollOne(_sources[i], _raws[i + FirstSourceRaw]);
             }
+
+            PollOne(OnScreen, _raws[1]);
         }
         finally
         {
@@ -197,14 +266,7 @@ public sealed class InputState
         }
 
         var count = _buttonIndex.Count;
-        if (count > _held.Length)
-        {
-            var size = Math.Max(count, _held.Length * 2);
-            Array.Resize(ref _held, size);
-            Array.Resize(ref _down, size);
-            Array.Resize(ref _up, size);
-        }
-
+        GrowButtons(count);
         _buttonCount = count;
         var any = false;
         for (var i = 0; i < _raws.Count; i++)
@@ -216,6 +278,7 @@ public sealed class InputState
         {
             MergeButton(b);
             any |= _down[b];
+            Block(b);
         }
 
         for (var i = 0; i < _raws.Count; i++)
@@ -262,6 +325,61 @@ public sealed class InputState
         _held[b] = heldNow > 0;
         _down[b] = down;
         _up[b] = up;
+    }
+
+    /// <summary>
+    /// Works out whether a merged button stays dead: while the controls are off anything held is; once they are on,
+    /// a dead button comes back with its release (which does not show: the game never saw it held), and a press after
+    /// that release in the same frame shows.
+    /// </summary>
+    private void Block(int b)
+    {
+        if (_live[b])
+        {
+            _blocked[b] = false;
+            return;
+        }
+
+        if (!_enabled)
+        {
+            // A tap made and let go while off is simply lost.
+            _blocked[b] = _held[b];
+            return;
+        }
+
+        if (!_blocked[b])
+        {
+            return;
+        }
+
+        if (_up[b])
+        {
+            // Let go since the last poll: live again. Held now means it went down again after that release.
+            _blocked[b] = false;
+            _up[b] = false;
+        }
+        else
+        {
+            _down[b] = false;
+        }
+    }
+
+    private bool Readable(string name, out int i) =>
+        _buttonIndex.TryGetValue(name, out i) && i < _buttonCount && (_live[i] || (_enabled && !_blocked[i]));
+
+    private void GrowButtons(int count)
+    {
+        if (count <= _held.Length)
+        {
+            return;
+        }
+
+        var size = Math.Max(count, _held.Length * 2);
+        Array.Resize(ref _held, size);
+        Array.Resize(ref _down, size);
+        Array.Resize(ref _up, size);
+        Array.Resize(ref _blocked, size);
+        Array.Resize(ref _live, size);
     }
 
     private int IndexOf(IInputSource source)

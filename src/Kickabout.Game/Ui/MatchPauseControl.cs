@@ -7,7 +7,7 @@ namespace Kickabout.Game.Ui;
 public sealed class MatchPauseControl : Behaviour
 {
     /// <summary>The input's button that pauses and resumes.</summary>
-    public const string PauseButton = "Pause";
+    public const string PauseButton = TouchControls.Pause;
 
     private readonly Action<string> _onPaused;
     private readonly Action _onResumed;
@@ -24,6 +24,8 @@ public sealed class MatchPauseControl : Behaviour
 
     protected override void Start()
     {
+        // It resumes too, so it must work behind the pause panel while the other controls are off.
+        Engine.Input.KeepLive(PauseButton);
         if (_manager is { } m)
         {
             m.OnEnterMatchPausedState += _onPaused;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Kickabout.Engine.Input;
 
 namespace Kickabout.Engine.Tests.Core;
 
@@ -88,6 +89,45 @@ public class AllocationTests
             h.Engine.Step(1f / 60f);
             _ = input.GetAxisRaw("Horizontal") + input.GetAxisRaw("Vertical");
             _ = input.GetButton(button) || input.GetButtonDown(button) || input.GetButtonUp(button) || input.AnyKeyDown;
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            Frame(i);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.AssertNoErrors();
+    }
+
+    /// <summary>The on-screen controls worked by a pointer, shown and hidden now and then, allocate nothing a frame.</summary>
+    [Fact]
+    public void TheOnScreenControlsAndSwitchingTheControlsAllocateNothing()
+    {
+        var h = new Headless();
+        var input = h.Engine.Input;
+        var controls = input.OnScreen;
+        controls.LayOut(
+            new OnScreenStick("Horizontal", "Vertical", ScreenAnchor.BottomLeft, new Vector2(150f, -150f), 100f),
+            [new OnScreenButton("Shoot", "Shoot", ScreenAnchor.BottomRight, new Vector2(-100f, -100f), 50f)]);
+        input.KeepLive("Pause");
+        var size = new Vector2(1280f, 720f);
+        void Frame(int i)
+        {
+            controls.Shown = i % 50 < 40;
+            var onStick = i % 20 < 10;
+            var point = onStick ? new Vector2(150f + (i % 9 * 30f), 570f) : new Vector2(1180f, 620f + (i % 3 * 30f));
+            controls.Point(i % 10 != 0, point, size);
+            input.SetButton("Pause", i % 25 == 0);
+            h.Engine.Step(1f / 60f);
+            _ = input.GetAxisRaw("Horizontal") + input.GetAxisRaw("Vertical");
+            _ = input.GetButton("Shoot") || input.GetButtonDown("Shoot") || input.GetButtonDown("Pause");
         }
 
         for (var i = 0; i < 60; i++)

@@ -124,7 +124,7 @@ public static class EngineDemoScene
         });
         title.AddComponent<ScreenText>(t =>
         {
-            t.Text = "F1 overlay · arrows or WASD move the camera · Esc quits";
+            t.Text = "F1 overlay · arrows or WASD move the camera · close the window to quit";
             t.Position = new Vector2(640f, 680f);
             t.FontSize = 18f;
             t.Alignment = TextAlignment.Center;
