@@ -95,7 +95,7 @@ public sealed class UserMatchTests
         m.Step();
 
         TapPause(m);
-        Assert.True(m.Scene.Hud.Model.IsPaused, "paused");
+        Assert.True(m.Scene.Hud!.Model.IsPaused, "paused");
         Assert.False(m.Controls.Shown, "the controls hide behind the pause panel");
         m.User.Hold(TouchControls.ShortPass);
         m.Step(30);
