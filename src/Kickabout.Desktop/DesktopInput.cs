@@ -108,6 +108,12 @@ internal sealed class DesktopInput : IInputSource
         SetButton(raw, TouchControls.LongPass, d.IsKeyDown(KeyboardKey.K) || padLong, (tapped & Tapped.LongPass) != 0);
         SetButton(raw, TouchControls.Shoot, d.IsKeyDown(KeyboardKey.L) || padShoot, (tapped & Tapped.Shoot) != 0);
         SetButton(raw, TouchControls.Pause, Key(KeyboardKey.P, KeyboardKey.Escape) || padPause, (tapped & Tapped.Pause) != 0);
+        SetButton(raw, TouchControls.Continue, Key(KeyboardKey.Enter, KeyboardKey.KpEnter) || padShort, (tapped & Tapped.Continue) != 0);
+        SetButton(raw, TouchControls.Restart, d.IsKeyDown(KeyboardKey.R), (tapped & Tapped.Restart) != 0);
+        SetButton(raw, TouchControls.Quit, d.IsKeyDown(KeyboardKey.Q), (tapped & Tapped.Quit) != 0);
+        SetButton(raw, TouchControls.Mute, d.IsKeyDown(KeyboardKey.M), (tapped & Tapped.Mute) != 0);
+        SetButton(raw, TouchControls.VolumeDown, d.IsKeyDown(KeyboardKey.LeftBracket), (tapped & Tapped.VolumeDown) != 0);
+        SetButton(raw, TouchControls.VolumeUp, d.IsKeyDown(KeyboardKey.RightBracket), (tapped & Tapped.VolumeUp) != 0);
         SetButton(raw, Digit1, d.IsKeyDown(KeyboardKey.One), (tapped & Tapped.Digit1) != 0);
         SetButton(raw, Digit2, d.IsKeyDown(KeyboardKey.Two), (tapped & Tapped.Digit2) != 0);
         SetButton(raw, Digit3, d.IsKeyDown(KeyboardKey.Three), (tapped & Tapped.Digit3) != 0);
@@ -138,6 +144,12 @@ internal sealed class DesktopInput : IInputSource
         KeyboardKey.K => Tapped.LongPass,
         KeyboardKey.L => Tapped.Shoot,
         KeyboardKey.P or KeyboardKey.Escape => Tapped.Pause,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Tapped.Continue,
+        KeyboardKey.R => Tapped.Restart,
+        KeyboardKey.Q => Tapped.Quit,
+        KeyboardKey.M => Tapped.Mute,
+        KeyboardKey.LeftBracket => Tapped.VolumeDown,
+        KeyboardKey.RightBracket => Tapped.VolumeUp,
         KeyboardKey.One => Tapped.Digit1,
         KeyboardKey.Two => Tapped.Digit2,
         KeyboardKey.Three => Tapped.Digit3,
@@ -174,5 +186,11 @@ internal sealed class DesktopInput : IInputSource
         Digit1 = 32,
         Digit2 = 64,
         Digit3 = 128,
+        Continue = 256,
+        Restart = 512,
+        Quit = 1024,
+        Mute = 2048,
+        VolumeDown = 4096,
+        VolumeUp = 8192,
     }
 }

@@ -31,6 +31,24 @@ public static class TouchControls
     /// <summary>Pauses in open play and resumes; it stays live while the other controls are off behind the panels.</summary>
     public const string Pause = "Pause";
 
+    /// <summary>Goes on from a panel (half time, normal time over).</summary>
+    public const string Continue = "Continue";
+
+    /// <summary>Plays the match again from a panel.</summary>
+    public const string Restart = "Restart";
+
+    /// <summary>Leaves the game from a panel.</summary>
+    public const string Quit = "Quit";
+
+    /// <summary>Turns the sound off and on.</summary>
+    public const string Mute = "Mute";
+
+    /// <summary>Steps the sound effects' volume down.</summary>
+    public const string VolumeDown = "VolumeDown";
+
+    /// <summary>Steps the sound effects' volume up.</summary>
+    public const string VolumeUp = "VolumeUp";
+
     /// <summary>The stick's ring radius in reference pixels.</summary>
     public const float StickRadius = 110f;
 

@@ -1,4 +1,7 @@
 using Kickabout.Engine;
+using Kickabout.Game.Content;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.Scenes.Demos.QuickMatch;
 
@@ -29,11 +32,36 @@ public static class QuickMatchScene
             HostAnswers = options.Spectate,
         });
 
+        var sounds = SoundsFor(engine, o.Content ?? GameContent.LoadShipped());
         var screenObject = new SceneObject(engine, "QuickMatchScreen");
         var players = new List<Entities.Player>(match.HomePlayers.Count + match.AwayPlayers.Count);
         players.AddRange(match.HomePlayers);
         players.AddRange(match.AwayPlayers);
-        var screen = screenObject.AddComponent<QuickMatchScreen>(s => s.Configure(match.Manager, match.Host, players, options.Spectate, options.Radar));
-        return new QuickMatchSceneObjects { Match = match, Screen = screen };
+        var screen = screenObject.AddComponent<QuickMatchScreen>(s => s.Configure(match.Manager, match.Host, players, options.Spectate, options.Radar, sounds));
+        screenObject.AddComponent<MatchSounds>(m => m.Configure(match.Manager, sounds));
+        if (!options.Spectate)
+        {
+            screenObject.AddComponent<MatchControlsPresenter>(c => c.Follow(match.Manager));
+        }
+
+        return new QuickMatchSceneObjects { Match = match, Screen = screen, Sounds = sounds };
+    }
+
+    /// <summary>
+    /// The game's sound manager: one on a surviving object, made by the first match and kept through restarts, set from
+    /// the saved sound settings or the content's defaults.
+    /// </summary>
+    private static SoundManager SoundsFor(Kickabout.Engine.Engine engine, GameContent content)
+    {
+        if (SoundManager.Instance is { } existing)
+        {
+            return existing;
+        }
+
+        var o = new SceneObject(engine, "SoundManager");
+        o.DontDestroyOnLoad();
+        var sounds = o.AddComponent<SoundManager>();
+        sounds.Init(SoundManager.SavedOrDefaultSettings(DataManager.Instance, content));
+        return sounds;
     }
 }

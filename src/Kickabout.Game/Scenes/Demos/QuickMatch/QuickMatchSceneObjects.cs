@@ -6,4 +6,6 @@ public sealed class QuickMatchSceneObjects
     public required MatchSceneObjects Match { get; init; }
 
     public required QuickMatchScreen Screen { get; init; }
+
+    public required Managers.SoundManager Sounds { get; init; }
 }

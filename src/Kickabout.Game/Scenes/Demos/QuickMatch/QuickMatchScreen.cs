@@ -18,13 +18,16 @@ namespace Kickabout.Game.Scenes.Demos.QuickMatch;
 public sealed class QuickMatchScreen : Behaviour
 {
     /// <summary>Goes on from the half-time and normal-time-over panels.</summary>
-    public const string ContinueButton = "Continue";
+    public const string ContinueButton = TouchControls.Continue;
 
     /// <summary>Plays the match again from the end panels and the pause.</summary>
-    public const string RestartButton = "Restart";
+    public const string RestartButton = TouchControls.Restart;
 
     /// <summary>Leaves the game from the end panels and the pause.</summary>
-    public const string QuitButton = "Quit";
+    public const string QuitButton = TouchControls.Quit;
+
+    /// <summary>How far [ and ] step the sound effects' volume.</summary>
+    public const float VolumeStep = 0.1f;
 
     public const string HalfTimeHint = "Enter or click: second half";
 
@@ -49,6 +52,7 @@ public sealed class QuickMatchScreen : Behaviour
     private readonly Action _onOpenPlay;
     private readonly Action _onStopped;
     private MatchManager _manager = null!;
+    private SoundManager? _sounds;
     private MatchHost _host = null!;
     private IReadOnlyList<Player> _players = [];
     private MeshRenderer?[] _radarItems = [];
@@ -94,10 +98,16 @@ public sealed class QuickMatchScreen : Behaviour
         {
             Model.ShowScore(_manager.ScoreLine(shortNames: true));
             Model.ShowsStartPrompt = !_watching;
+            if (!_watching)
+            {
+                // The start screen stands in for the home screen, with its music.
+                _sounds?.PlayAudioClip(SoundList.MenuMusic);
+            }
         };
         _onStarted = () =>
         {
             Model.ShowsStartPrompt = false;
+            _sounds?.StopAudioClip(SoundList.MenuMusic);
             EnterPlay();
         };
         _onOpenPlay = () =>
@@ -117,9 +127,10 @@ public sealed class QuickMatchScreen : Behaviour
     public MatchHudModel Model { get; } = new();
 
     /// <summary>Sets the screen up: the match, its host, the players on the radar, whether the user only watches, and whether the radar is on.</summary>
-    internal void Configure(MatchManager manager, MatchHost host, IReadOnlyList<Player> players, bool watching, bool radarOn)
+    internal void Configure(MatchManager manager, MatchHost host, IReadOnlyList<Player> players, bool watching, bool radarOn, SoundManager? sounds)
     {
         _manager = manager;
+        _sounds = sounds;
         _host = host;
         _players = players;
         _radarItems = new MeshRenderer?[players.Count];
@@ -139,6 +150,15 @@ public sealed class QuickMatchScreen : Behaviour
 
     protected override void Start()
     {
+        // The panels' keys and the sound keys work while the play controls are off behind a panel.
+        var input = Engine.Input;
+        input.KeepLive(TouchControls.Pause);
+        input.KeepLive(TouchControls.Continue);
+        input.KeepLive(TouchControls.Restart);
+        input.KeepLive(TouchControls.Quit);
+        input.KeepLive(TouchControls.Mute);
+        input.KeepLive(TouchControls.VolumeDown);
+        input.KeepLive(TouchControls.VolumeUp);
         var m = _manager;
         m.OnEnterWaitForMatchOnInstruction += _onReady;
         m.OnExitWaitForMatchOnInstruction += _onStarted;
@@ -183,11 +203,13 @@ public sealed class QuickMatchScreen : Behaviour
     protected override void Update()
     {
         var input = Engine.Input;
+        SoundKeys(input);
         if (Model.ShowsStartPrompt)
         {
             // A key or a touch already down when the prompt shows starts the match in that frame.
             if ((input.AnyKeyDown || input.TouchCount > 0) && _host.GoAheadNow())
             {
+                Click();
                 Model.ShowsStartPrompt = false;
             }
 
@@ -199,6 +221,7 @@ public sealed class QuickMatchScreen : Behaviour
             case MatchPanel.None:
                 if (!_watching && input.GetButtonDown(MatchPauseControl.PauseButton) && Model.ShowsPlayHud)
                 {
+                    Click();
                     _manager.Instance_OnMatchPlayPaused();
                 }
 
@@ -206,6 +229,7 @@ public sealed class QuickMatchScreen : Behaviour
             case MatchPanel.Paused:
                 if (input.GetButtonDown(MatchPauseControl.PauseButton))
                 {
+                    Click();
                     _manager.Instance_ExitMatchPaused();
                 }
                 else
@@ -217,6 +241,7 @@ public sealed class QuickMatchScreen : Behaviour
             case MatchPanel.HalfTime:
                 if (!_watching && Continues(input))
                 {
+                    Click();
                     _host.ContinueToSecondHalf();
                 }
 
@@ -224,6 +249,7 @@ public sealed class QuickMatchScreen : Behaviour
             case MatchPanel.NormalTimeOver:
                 if (!_watching && Continues(input))
                 {
+                    Click();
                     _host.ContinueToExtraTime();
                 }
                 else
@@ -265,13 +291,43 @@ public sealed class QuickMatchScreen : Behaviour
     {
         if (input.GetButtonDown(QuitButton))
         {
+            Click();
             Engine.RequestQuit();
         }
         else if (input.GetButtonDown(RestartButton))
         {
+            Click();
             Restart();
         }
     }
+
+    /// <summary>M turns the sound off and on; [ and ] step the effects' volume, through the sound manager's own accessors.</summary>
+    private void SoundKeys(Kickabout.Engine.Input.InputState input)
+    {
+        if (_sounds is not { } sounds)
+        {
+            return;
+        }
+
+        if (input.GetButtonDown(TouchControls.Mute))
+        {
+            sounds.IsSoundEnabled = !sounds.IsSoundEnabled;
+        }
+
+        if (input.GetButtonDown(TouchControls.VolumeDown))
+        {
+            sounds.SoundVolume = MathF.Max(0f, sounds.SoundVolume - VolumeStep);
+            Click();
+        }
+
+        if (input.GetButtonDown(TouchControls.VolumeUp))
+        {
+            sounds.SoundVolume = MathF.Min(1f, sounds.SoundVolume + VolumeStep);
+            Click();
+        }
+    }
+
+    private void Click() => _sounds?.PlayAudioClip(SoundList.ButtonClick);
 
     /// <summary>Plays the match again: the time scale back to 1, the scene loaded anew.</summary>
     private void Restart()
