@@ -89,6 +89,24 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A tackle finished while the tackled side's team-mate was in his kick, the ball loose at his feet: the tackler took
+    /// it, the kick went off from under him to a team-mate, and two players held the ball (seed 7, Normal, DMO at HVL,
+    /// 5-minute halves, frame 33,073). A tackle that ends on a ball being kicked, by either side, now leaves it.
+    /// </summary>
+    [Fact]
+    public void ATackleEndingOnABallBeingKickedLeavesItToTheKick()
+    {
+        var content = GameContent.LoadShipped();
+        var setup = MatchSetup.Between(content, 6, 7, MatchDifficultyEnum.Normal, 5f, 7, 3);
+        using var session = new MatchSession(setup, content);
+        while (session.Frames < 33200 && session.StepFrame())
+        {
+        }
+
+        Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant == Invariants.SingleHolder);
+    }
+
+    /// <summary>
     /// A keeper holding the ball with team-mates on both sides chose a pass off his facing, started to turn to it and
     /// dropped it in the same frame as still off his facing, then chose one on the other side: he turned to and fro for
     /// ever and the match stood still (seed 156, Hard, FHK against GYB, from about frame 10,300). He now turns to the

@@ -100,6 +100,12 @@ public sealed class TackleMainState : InFieldState
 
             holder.Invoke_OnTackled();
         }
+        else if (InFieldScene.IsAtAnotherPlayersFeet(player, ball))
+        {
+            // Loose but being kicked (a team-mate's kick as well as an opponent's), or in a keeper's hands: not his to take.
+            _toHome.Fire();
+            return;
+        }
         else if (!player.IsBallWithinTacklableDistance())
         {
             _toChase.Fire();
