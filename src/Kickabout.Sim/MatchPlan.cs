@@ -73,36 +73,10 @@ public static class MatchPlan
     }
 
     /// <summary>The team a name stands for, by its short or its full name in any case; -1 when none.</summary>
-    public static int FindTeam(GameContent content, string name)
-    {
-        ArgumentNullException.ThrowIfNull(content);
-        var wanted = name.Trim();
-        for (var t = 0; t < content.Teams.Count; t++)
-        {
-            var team = content.Teams[t];
-            if (string.Equals(team.ShortName, wanted, StringComparison.OrdinalIgnoreCase) || string.Equals(team.Name, wanted, StringComparison.OrdinalIgnoreCase))
-            {
-                return t;
-            }
-        }
-
-        return -1;
-    }
+    public static int FindTeam(GameContent content, string name) => Kickabout.Game.Scenes.MatchSides.FindTeam(content, name);
 
     /// <summary>The away side's first kit that can meet the home kit; its first kit when every one clashes.</summary>
-    public static int AwayKit(KitDto homeKit, TeamDto away)
-    {
-        ArgumentNullException.ThrowIfNull(away);
-        for (var k = 0; k < away.Kits.Count; k++)
-        {
-            if (KitClash.Clashes(homeKit, away.Kits[k]) is null)
-            {
-                return k;
-            }
-        }
-
-        return 0;
-    }
+    public static int AwayKit(KitDto homeKit, TeamDto away) => Kickabout.Game.Scenes.MatchSides.AwayKit(homeKit, away);
 
     private static string UnknownTeam(string option, string name, GameContent content)
     {

@@ -32,18 +32,7 @@ public sealed record MatchSetup(int Index, ulong Seed, MatchDifficultyEnum Diffi
         ArgumentOutOfRangeException.ThrowIfNegative(awayTeam);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(homeTeam, content.Teams.Count);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(awayTeam, content.Teams.Count);
-        var homeKit = content.Teams[homeTeam].Kits[0];
-        var awayKits = content.Teams[awayTeam].Kits;
-        var awayKit = 0;
-        for (var k = 0; k < awayKits.Count; k++)
-        {
-            if (KitClash.Clashes(homeKit, awayKits[k]) is null)
-            {
-                awayKit = k;
-                break;
-            }
-        }
-
+        var awayKit = Scenes.MatchSides.AwayKit(content.Teams[homeTeam].Kits[0], content.Teams[awayTeam]);
         return new MatchSetup(index, seed, difficulty, halfLength, homeTeam, 0, awayTeam, awayKit);
     }
 }
