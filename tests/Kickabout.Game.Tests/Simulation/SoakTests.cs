@@ -89,6 +89,24 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A defender at a corner took his heading to his point once, on entry; shoved on the way he missed it by more than
+    /// the 0.1 at which he stops, and walked on past the goal line and 10 m beyond (seed 66, Hard, GYB at BKF, 3-minute
+    /// halves, frame 23,227). He now heads for his point afresh every frame.
+    /// </summary>
+    [Fact]
+    public void ADefenderAtACornerShovedOnHisWayStillReachesHisPoint()
+    {
+        var content = GameContent.LoadShipped();
+        var setup = MatchSetup.Between(content, 65, 66, MatchDifficultyEnum.Hard, 3f, 1, 6);
+        using var session = new MatchSession(setup, content);
+        while (session.Frames < 23300 && session.StepFrame())
+        {
+        }
+
+        Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant == Invariants.InBounds);
+    }
+
+    /// <summary>
     /// A tackle finished while the tackled side's team-mate was in his kick, the ball loose at his feet: the tackler took
     /// it, the kick went off from under him to a team-mate, and two players held the ball (seed 7, Normal, DMO at HVL,
     /// 5-minute halves, frame 33,073). A tackle that ends on a ball being kicked, by either side, now leaves it.
