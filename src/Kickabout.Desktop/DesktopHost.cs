@@ -117,10 +117,10 @@ internal static class DesktopHost
 
         var stats = FrameStats.ForRun(options.Frames ?? 0);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && (options.Frames is null || frames < options.Frames))
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
             stats.Begin();
-            engine.Step(Raylib.GetFrameTime());
+            engine.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             stats.End();
             frames++;
         }
@@ -130,7 +130,7 @@ internal static class DesktopHost
             console.Out.WriteLine(stats.Summary());
         }
 
-        return HostCommandLine.ExitOk;
+        return engine.QuitRequested ? engine.QuitExitCode : HostCommandLine.ExitOk;
     }
 
     private static int Screenshot(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Kickabout.Game;
 using Kickabout.Engine.Storage;
 
 namespace Kickabout.Desktop;
@@ -200,6 +201,39 @@ internal static class HostCommandLine
             Description = "Play the match scene without set pieces: the ball is kept in play and keepers leave shots alone.",
         };
 
+        var spectate = new Option<bool>("--spectate")
+        {
+            Description = "Watch the match scene: both sides the computer's; it starts at once and goes on by itself at half time and after normal time.",
+        };
+        var exitAtEnd = new Option<bool>("--exit-at-end")
+        {
+            Description = "Close the window 3 s after the match's result (for scripts and tests).",
+        };
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Step every frame by 1/60 s whatever the real time, as --screenshot does.",
+        };
+        var home = new Option<string?>("--home") { Description = "The home side's team in the match scene, by short or full name.", HelpName = "TEAM" };
+        var away = new Option<string?>("--away") { Description = "The away side's team in the match scene, by short or full name.", HelpName = "TEAM" };
+        foreach (var side in new[] { home, away })
+        {
+            side.Validators.Add(r =>
+            {
+                var name = r.GetValueOrDefault<string?>();
+                if (name is not null && Kickabout.Game.Scenes.MatchSides.FindTeam(Kickabout.Game.Content.GameContent.LoadShipped(), name) < 0)
+                {
+                    r.AddError(r.Option.Name + ": no team is called '" + name + "'; --help lists the scenes, and the simulator's --list-teams the teams.");
+                }
+            });
+        }
+
+        var difficulty = new Option<MatchDifficultyEnum?>("--difficulty")
+        {
+            Description = "The difficulty both sides play at in the match scene: Easy, Normal or Hard.",
+            HelpName = "LEVEL",
+        };
+        var noRadar = new Option<bool>("--no-radar") { Description = "No radar in the match scene's open play." };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
@@ -216,6 +250,13 @@ internal static class HostCommandLine
             control,
             halfLength,
             noSetPieces,
+            spectate,
+            exitAtEnd,
+            fixedStep,
+            home,
+            away,
+            difficulty,
+            noRadar,
             verbose,
         };
 
@@ -228,7 +269,16 @@ internal static class HostCommandLine
                 n = LaunchOptions.DefaultScreenshotFrames;
             }
 
-            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose), r.GetValue(control)!, r.GetValue(halfLength), r.GetValue(noSetPieces));
+            return new LaunchOptions(r.GetValue(scene)!, shot, n, r.GetValue(seed), r.GetValue(dataDir), r.GetValue(msaa), r.GetValue(verbose), r.GetValue(control)!, r.GetValue(halfLength), r.GetValue(noSetPieces))
+            {
+                Spectate = r.GetValue(spectate),
+                ExitAtEnd = r.GetValue(exitAtEnd),
+                FixedStep = r.GetValue(fixedStep),
+                Home = r.GetValue(home),
+                Away = r.GetValue(away),
+                Difficulty = r.GetValue(difficulty),
+                NoRadar = r.GetValue(noRadar),
+            };
         }
 
         root.SetAction(r =>

@@ -13,6 +13,27 @@ namespace Kickabout.Desktop;
 /// <param name="NoSetPieces">Play the match scene without set pieces (the ball kept in play).</param>
 internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int HalfLength = LaunchOptions.DefaultHalfLength, bool NoSetPieces = false)
 {
+    /// <summary>Both sides the computer's in the match scene: it starts at once and answers its own panels.</summary>
+    public bool Spectate { get; init; }
+
+    /// <summary>The window closes 3 s after the result.</summary>
+    public bool ExitAtEnd { get; init; }
+
+    /// <summary>Every frame is 1/60 s, whatever the real time.</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>The home side's team (short or full name), or null for the content's default.</summary>
+    public string? Home { get; init; }
+
+    /// <summary>The away side's team (short or full name), or null for the content's default.</summary>
+    public string? Away { get; init; }
+
+    /// <summary>The difficulty both sides play at, or null for the content's default settings'.</summary>
+    public Kickabout.Game.MatchDifficultyEnum? Difficulty { get; init; }
+
+    /// <summary>No radar in open play.</summary>
+    public bool NoRadar { get; init; }
+
     /// <summary>Minutes of a half when --half-length is not given.</summary>
     public const int DefaultHalfLength = 3;
 

@@ -4,7 +4,9 @@ using Kickabout.Game.Scenes.Demos;
 using Kickabout.Game.Scenes.Demos.Keeper;
 using Kickabout.Game.Scenes.Demos.OpenPlay;
 using Kickabout.Game.Scenes.Demos.Scenarios;
+using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Scenes.Demos.QuickMatch;
 
 namespace Kickabout.Desktop;
 
@@ -52,8 +54,35 @@ internal static class SceneCatalog
         return string.Join(", ", names);
     }
 
-    private static void StartMatch(Engine.Engine engine, LaunchOptions options) =>
-        MatchScene.Build(engine, new MatchSceneOptions { NoSetPieces = options.NoSetPieces, HalfLength = options.HalfLength });
+    private static void StartMatch(Engine.Engine engine, LaunchOptions options)
+    {
+        var content = GameContent.LoadShipped();
+        var home = options.Home is { } h ? MatchSides.FindTeam(content, h) : GameContent.DefaultUserTeamId;
+        var away = options.Away is { } a ? MatchSides.FindTeam(content, a) : GameContent.DefaultCpuTeamId;
+        var awayKit = options.Home is null && options.Away is null
+            ? GameContent.DefaultCpuTeamKitId
+            : MatchSides.AwayKit(content.Teams[home].Kits[0], content.Teams[away]);
+        var scene = QuickMatchScene.Build(engine, new QuickMatchOptions
+        {
+            Spectate = options.Spectate,
+            Radar = !options.NoRadar,
+            Match = new MatchSceneOptions
+            {
+                Content = content,
+                NoSetPieces = options.NoSetPieces,
+                HalfLength = options.HalfLength,
+                HomeTeam = home,
+                HomeKit = 0,
+                AwayTeam = away,
+                AwayKit = awayKit,
+                Difficulty = options.Difficulty,
+            },
+        });
+        if (options.ExitAtEnd)
+        {
+            scene.Screen.ExitsAfterTheResult = true;
+        }
+    }
 
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>
     public static Action<Engine.Engine, LaunchOptions> StartSingle(string name, Action<Engine.Engine> build) =>

@@ -130,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawDebugLabels(camera, view, width, height);
         }
 
+        DrawScreenDots(width, height);
         DrawScreenTexts(width, height);
         _controls.Draw(width, height);
         _world.Debug.Clear();
@@ -571,6 +572,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             var screen = Raylib.GetWorldToScreenEx(RaylibSpace.Point(item.A), view, width, height);
             _text.Draw(item.Text, new Vector2(screen.X, screen.Y - (size * 0.5f)), size, RaylibSpace.Color(item.Color), TextAlignment.Center, shadow: true);
+        }
+    }
+
+    private void DrawScreenDots(int width, int height)
+    {
+        var panels = _world.Dots;
+        if (panels.Count == 0)
+        {
+            return;
+        }
+
+        var scale = UiScale(width, height);
+        var origin = new Vector2((width - (ScreenText.CanvasWidth * scale)) * 0.5f, (height - (ScreenText.CanvasHeight * scale)) * 0.5f);
+        for (var i = 0; i < panels.Count; i++)
+        {
+            var p = panels[i];
+            if (!p.Shown)
+            {
+                continue;
+            }
+
+            var corner = origin + (p.Position * scale);
+            var size = p.Size * scale;
+            Raylib.DrawRectangleV(corner, size, RaylibSpace.Color(p.Background));
+            Raylib.DrawRectangleLinesEx(new Rectangle(corner.X, corner.Y, size.X, size.Y), MathF.Max(1f, scale), RaylibSpace.Color(p.Border));
+            Raylib.DrawLineV(corner + new Vector2(size.X * 0.5f, 0f), corner + new Vector2(size.X * 0.5f, size.Y), RaylibSpace.Color(p.Border));
+            var points = p.Points;
+            var colors = p.Colors;
+            var sizes = p.Sizes;
+            for (var d = 0; d < p.Count && d < points.Length; d++)
+            {
+                Raylib.DrawCircleV(corner + (points[d] * size), MathF.Max(1.5f, sizes[d] * scale), RaylibSpace.Color(colors[d]));
+            }
         }
     }
 

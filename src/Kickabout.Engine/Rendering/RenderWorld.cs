@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<ScreenText> _texts = [];
+    private readonly List<ScreenDots> _dots = [];
     private readonly List<WorldImage> _worldImages = [];
     private readonly List<WorldText> _worldTexts = [];
 
@@ -41,6 +42,9 @@ public sealed class RenderWorld
 
     /// <summary>Enabled screen texts on active objects, in the order they were enabled (drawn in that order).</summary>
     public IReadOnlyList<ScreenText> Texts => _texts;
+
+    /// <summary>The dot panels (radars) on the screen.</summary>
+    public IReadOnlyList<ScreenDots> Dots => _dots;
 
     /// <summary>Enabled world-space images on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<WorldImage> WorldImages => _worldImages;
@@ -82,6 +86,10 @@ public sealed class RenderWorld
     internal void Add(ScreenText t) => AddOnce(_texts, t);
 
     internal void Remove(ScreenText t) => _texts.Remove(t);
+
+    internal void Add(ScreenDots d) => AddOnce(_dots, d);
+
+    internal void Remove(ScreenDots d) => _dots.Remove(d);
 
     internal void Add(WorldImage i) => AddOnce(_worldImages, i);
 

@@ -37,6 +37,10 @@ public sealed class QuickMatchScreen : Behaviour
 
     public const string PausedHint = "P or Esc: continue   R: restart   Q: quit";
 
+    private static readonly Color HomeRadarColor = new(255, 200, 40);
+
+    private static readonly Color AwayRadarColor = new(220, 40, 70);
+
     private readonly Action<int, int, int> _onTick;
     private readonly Action<string> _onBroadcast;
     private readonly Action _onBroadcastDone;
@@ -64,6 +68,7 @@ public sealed class QuickMatchScreen : Behaviour
     private ScreenText _broadcast = null!;
     private ScreenText _panel = null!;
     private ScreenText _hint = null!;
+    private ScreenDots _radarView = null!;
 
     public QuickMatchScreen()
     {
@@ -91,6 +96,7 @@ public sealed class QuickMatchScreen : Behaviour
         _onNormalTimeOverDone = () => Model.HidePanel(MatchPanel.NormalTimeOver);
         _onMatchOver = result =>
         {
+            _sinceResult = 0f;
             Model.ShowResult(result);
             Model.ShowPanel(MatchPanel.MatchOver, result, MatchOverHint);
         };
@@ -124,7 +130,15 @@ public sealed class QuickMatchScreen : Behaviour
         _onStopped = () => Model.ShowsPlayHud = false;
     }
 
+    /// <summary>The seconds after the result at which the screen ends the game when <see cref="ExitsAfterTheResult"/>.</summary>
+    public const float ExitDelay = 3f;
+
     public MatchHudModel Model { get; } = new();
+
+    /// <summary>Whether the game ends <see cref="ExitDelay"/> seconds after the result (scripts and tests).</summary>
+    public bool ExitsAfterTheResult { get; set; }
+
+    private float _sinceResult = -1f;
 
     /// <summary>Sets the screen up: the match, its host, the players on the radar, whether the user only watches, and whether the radar is on.</summary>
     internal void Configure(MatchManager manager, MatchHost host, IReadOnlyList<Player> players, bool watching, bool radarOn, SoundManager? sounds)
@@ -146,6 +160,12 @@ public sealed class QuickMatchScreen : Behaviour
         _broadcast = Text(new Vector2(ScreenText.CanvasWidth / 2f, 240f), 48f, new Color(255, 230, 120));
         _panel = Text(new Vector2(ScreenText.CanvasWidth / 2f, 320f), 36f, Color.White);
         _hint = Text(new Vector2(ScreenText.CanvasWidth / 2f, 372f), 22f, new Color(220, 220, 220));
+        _radarView = SceneObject.AddComponent<ScreenDots>(d =>
+        {
+            d.Position = new Vector2(20f, 20f);
+            d.Size = new Vector2(180f, 120f);
+            d.Reserve(MatchHudModel.RadarCapacity);
+        });
     }
 
     protected override void Start()
@@ -203,6 +223,15 @@ public sealed class QuickMatchScreen : Behaviour
     protected override void Update()
     {
         var input = Engine.Input;
+        if (_sinceResult >= 0f && ExitsAfterTheResult)
+        {
+            _sinceResult += Engine.Time.UnscaledDeltaTime;
+            if (_sinceResult >= ExitDelay)
+            {
+                Engine.RequestQuit();
+            }
+        }
+
         SoundKeys(input);
         if (Model.ShowsStartPrompt)
         {
@@ -282,6 +311,7 @@ public sealed class QuickMatchScreen : Behaviour
         _panel.Text = model.PanelText;
         _hint.Text = model.PanelHint;
         UpdateRadar();
+        ShowRadar(model);
     }
 
     private static bool Continues(Kickabout.Engine.Input.InputState input) =>
@@ -358,7 +388,14 @@ public sealed class QuickMatchScreen : Behaviour
         {
             var p = _players[i];
             var renderer = _radarItems[i] ??= p.RadarItem?.GetComponent<MeshRenderer>();
-            Place(ref dots[n++], p.Position, renderer?.Color ?? Color.White, isBall: false);
+            var color = renderer?.Color ?? Color.White;
+            if (color == Color.White)
+            {
+                // A kit without a radar colour of its own: the side's.
+                color = p.Team == _manager.TeamHome ? HomeRadarColor : AwayRadarColor;
+            }
+
+            Place(ref dots[n++], p.Position, color, isBall: false);
         }
 
         if (Ball.Instance is { } ball)
@@ -367,6 +404,23 @@ public sealed class QuickMatchScreen : Behaviour
         }
 
         model.RadarCount = n;
+    }
+
+    private void ShowRadar(MatchHudModel model)
+    {
+        var view = _radarView;
+        view.Shown = model.ShowsRadar;
+        var dots = model.Radar;
+        var n = Math.Min(model.RadarCount, view.Points.Length);
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var dot = ref dots[i];
+            view.Points[i] = new Vector2(dot.X, dot.Y);
+            view.Colors[i] = dot.Color;
+            view.Sizes[i] = dot.IsBall ? 2.5f : 3.5f;
+        }
+
+        view.Count = n;
     }
 
     // Up the radar is −x and right is +z, as the match camera shows the pitch.
