@@ -8,7 +8,7 @@ namespace Kickabout.Bench;
 /// against computer on Normal, both teams' machines and all 22 players with their animators (their figures posed
 /// only when read, as headless play does), the match manager, its machine and the clock, the host and the HUD's
 /// model, nothing drawn. Halves of 45 real minutes keep the match in open play across the run; it is built and
-/// played for 10 s first, past the set-up, the kick-off wait and the kick-off, and each call plays the next frame.
+/// played for 10 s first (and on into open play if a restart is under way then), past the set-up, the kick-off wait and the kick-off, and each call plays the next frame.
 /// Played under the full rules (<see cref="FullRules"/>), so the measured frames take in the restarts that come; the
 /// setup checks that the match is in open play when the measuring starts.
 /// </summary>
@@ -32,9 +32,16 @@ public class OpenPlayFrameBenchmarks
         scene.Manager.OnEnterExhaustHalfState += () => inOpenPlay = true;
         scene.Manager.OnExitExhaustHalfState += () => inOpenPlay = false;
         _engine.Run(10f, Frame);
+
+        // Under the full rules a restart may be under way at 10 s: play on into open play (a restart lasts under 15 s).
+        for (var frame = 0; !inOpenPlay && frame < 60 * 60; frame++)
+        {
+            _engine.Step(Frame);
+        }
+
         if (!inOpenPlay)
         {
-            throw new InvalidOperationException("The match is not in open play 10 s in.");
+            throw new InvalidOperationException("The match is not in open play after a minute.");
         }
     }
 
