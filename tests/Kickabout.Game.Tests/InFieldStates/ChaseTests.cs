@@ -88,6 +88,42 @@ public sealed class ChaseTests
         Assert.Equal(expected.Z, aim.Z, 3);
     }
 
+    /// <summary>
+    /// He leads a holder who runs along the holder's heading, and aims at one who stands still (not steering: a
+    /// receiver waiting for the ball), whose last heading is stale: led along it, chasers had run away from the ball
+    /// and off the pitch.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChaserLeadsARunningHolderAndAimsAtAStandingOne(bool holderSteers)
+    {
+        var f = new InFieldFixture();
+        var chaser = f.AddHome(0f, 0f);
+        var holder = f.AddAway(10f, 0f);
+        f.Start();
+        f.PlaceBall(10f, 0.5f);
+        f.Ball.CurrentOwner = holder;
+        var movement = holder.RPGMovement;
+        movement.Speed = 6f;
+        movement.SetMoveDirection(new Vector3(0f, 0f, 1f));
+        movement.Steer = holderSteers;
+
+        chaser.InFieldPlayerFSM!.ChangeState<ChaseBallMainState>();
+        State<AutomaticChase>(chaser).Execute();
+
+        var aim = State<AutomaticChase>(chaser).SteeringTarget;
+        Assert.Equal(holder.Position.X, aim.X, 3);
+        if (holderSteers)
+        {
+            Assert.True(aim.Z > holder.Position.Z + 1f, "a running holder is led: " + aim);
+        }
+        else
+        {
+            Assert.Equal(holder.Position.Z, aim.Z, 3);
+        }
+    }
+
     /// <summary>While his side has the ball he reports his chase at every decision step, so the team can pass it on; otherwise not at all.</summary>
     [Theory]
     [InlineData(true)]

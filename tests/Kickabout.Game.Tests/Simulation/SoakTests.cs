@@ -89,6 +89,23 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A receiver at a corner took his heading to the arrival point once; shoved on the way he missed it and ran on past
+    /// the goal line (seed 23, Normal, FHK at GYB, 3-minute halves, frame 7,183). He now heads for it every frame.
+    /// </summary>
+    [Fact]
+    public void AReceiverShovedOnHisWayStillReachesTheArrivalPoint()
+    {
+        var content = GameContent.LoadShipped();
+        var setup = MatchSetup.Between(content, 22, 23, MatchDifficultyEnum.Normal, 3f, 6, 5);
+        using var session = new MatchSession(setup, content);
+        while (session.Frames < 7300 && session.StepFrame())
+        {
+        }
+
+        Assert.DoesNotContain(session.Checker.Failures, f => f.Invariant == Invariants.InBounds);
+    }
+
+    /// <summary>
     /// A defender at a corner took his heading to his point once, on entry; shoved on the way he missed it by more than
     /// the 0.1 at which he stops, and walked on past the goal line and 10 m beyond (seed 66, Hard, GYB at BKF, 3-minute
     /// halves, frame 23,227). He now heads for his point afresh every frame.

@@ -66,9 +66,11 @@ public sealed class AutomaticChase : InFieldState
         }
         else
         {
+            // A holder who is not steering (a receiver waiting for the ball, a keeper holding it) stands where he is:
+            // his last heading is stale, and leading him along it sent chasers off the pitch.
             var movement = holder.RPGMovement;
             _targetPosition = holder.Position;
-            _targetSpeed = movement.Speed;
+            _targetSpeed = movement.Steer ? movement.Speed : 0f;
             _targetVelocity = movement.MovementDirection;
         }
 

@@ -45,6 +45,12 @@ public sealed class SteerToReceiveTarget : InFieldState
         {
             _toWait.Fire();
         }
+        else
+        {
+            // He heads for his point afresh every frame: a heading taken once, with a shove on the way, ran him past
+            // it (he stops only within 0.1) and on off the pitch.
+            Owner.RPGMovement.SetMoveTarget(_steeringTarget);
+        }
 
         OutfieldPlay.DampForward(Owner, _isSprinting);
     }
