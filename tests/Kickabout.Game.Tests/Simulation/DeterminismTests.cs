@@ -76,7 +76,7 @@ public sealed class DeterminismTests
         {
             File.WriteAllLines(path,
             [
-                "# Kickabout golden whole match: seed 1, Normal, ALN (kit 0) at home to BKF (kit 1), halves of 1 minute, without set pieces.",
+                "# Kickabout golden whole match: seed 1, Normal, ALN (kit 0) at home to BKF (kit 1), halves of 1 minute, every restart played.",
                 "# The final per-step checksum, then the event hash. Re-record after an intended change of play: " + RecordCommand,
                 recorded,
             ]);
@@ -89,7 +89,7 @@ public sealed class DeterminismTests
             + ". If play was meant to change, re-record it with " + RecordCommand + " in a commit that says why.");
     }
 
-    private static MatchSetup Setup(ulong seed) => new(0, seed, MatchDifficultyEnum.Normal, 1f, 0, 0, 1, 1) { NoSetPieces = true };
+    private static MatchSetup Setup(ulong seed) => new(0, seed, MatchDifficultyEnum.Normal, 1f, 0, 0, 1, 1);
 
     private static string GoldenPath()
     {
