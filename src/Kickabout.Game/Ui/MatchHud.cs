@@ -13,10 +13,7 @@ namespace Kickabout.Game.Ui;
 /// </summary>
 public sealed class MatchHud : Behaviour
 {
-    private readonly Action<int, int, int> _onTick;
-    private readonly Action<string> _onBroadcast;
-    private readonly Action _onBroadcastDone;
-    private readonly Action<string> _onGoal;
+    private readonly MatchHudFeed _feed;
     private readonly Action<string> _onPaused;
     private readonly Action _onResumed;
     private readonly Action<string> _onMatchOver;
@@ -28,10 +25,7 @@ public sealed class MatchHud : Behaviour
 
     public MatchHud()
     {
-        _onTick = (half, minutes, seconds) => Model.ShowTime(half, minutes, seconds);
-        _onBroadcast = Model.ShowBroadcast;
-        _onBroadcastDone = Model.ClearBroadcast;
-        _onGoal = Model.ShowScore;
+        _feed = new MatchHudFeed(Model);
         _onPaused = line =>
         {
             Model.ShowPaused(true);
@@ -83,10 +77,7 @@ public sealed class MatchHud : Behaviour
         }
 
         m.OnEnterWaitForMatchOnInstruction += _onReady;
-        m.OnTick += _onTick;
-        m.OnStartBroadcastMessage += _onBroadcast;
-        m.OnFinishBroadcastMessage += _onBroadcastDone;
-        m.OnGoalScored += _onGoal;
+        _feed.Attach(m);
         m.OnEnterMatchPausedState += _onPaused;
         m.OnExitMatchPausedState += _onResumed;
         m.OnEnterMatchOverState += _onMatchOver;

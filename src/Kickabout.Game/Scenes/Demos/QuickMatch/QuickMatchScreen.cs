@@ -41,10 +41,7 @@ public sealed class QuickMatchScreen : Behaviour
 
     private static readonly Color AwayRadarColor = new(220, 40, 70);
 
-    private readonly Action<int, int, int> _onTick;
-    private readonly Action<string> _onBroadcast;
-    private readonly Action _onBroadcastDone;
-    private readonly Action<string> _onGoal;
+    private readonly MatchHudFeed _feed;
     private readonly Action<string> _onPaused;
     private readonly Action _onResumed;
     private readonly Action<string> _onHalfTime;
@@ -72,10 +69,7 @@ public sealed class QuickMatchScreen : Behaviour
 
     public QuickMatchScreen()
     {
-        _onTick = (half, minutes, seconds) => Model.ShowTime(half, minutes, seconds);
-        _onBroadcast = Model.ShowBroadcast;
-        _onBroadcastDone = Model.ClearBroadcast;
-        _onGoal = Model.ShowScore;
+        _feed = new MatchHudFeed(Model);
         _onPaused = line =>
         {
             Model.ShowPaused(true);
@@ -182,10 +176,7 @@ public sealed class QuickMatchScreen : Behaviour
         var m = _manager;
         m.OnEnterWaitForMatchOnInstruction += _onReady;
         m.OnExitWaitForMatchOnInstruction += _onStarted;
-        m.OnTick += _onTick;
-        m.OnStartBroadcastMessage += _onBroadcast;
-        m.OnFinishBroadcastMessage += _onBroadcastDone;
-        m.OnGoalScored += _onGoal;
+        _feed.Attach(m);
         m.OnEnterMatchPausedState += _onPaused;
         m.OnExitMatchPausedState += _onResumed;
         m.OnEnterHalfTimeState += _onHalfTime;
@@ -206,10 +197,7 @@ public sealed class QuickMatchScreen : Behaviour
 
         m.OnEnterWaitForMatchOnInstruction -= _onReady;
         m.OnExitWaitForMatchOnInstruction -= _onStarted;
-        m.OnTick -= _onTick;
-        m.OnStartBroadcastMessage -= _onBroadcast;
-        m.OnFinishBroadcastMessage -= _onBroadcastDone;
-        m.OnGoalScored -= _onGoal;
+        _feed.Detach(m);
         m.OnEnterMatchPausedState -= _onPaused;
         m.OnExitMatchPausedState -= _onResumed;
         m.OnEnterHalfTimeState -= _onHalfTime;
