@@ -18,16 +18,12 @@ public abstract class SteerToCornerKickPoint<TWait> : InFieldState
     /// <summary>The point he jogs to.</summary>
     public Vector3 Target { get; set; }
 
-    /// <summary>Whether he keeps steering to <see cref="Target"/> every frame (the attackers) or only set it on entry.</summary>
-    protected abstract bool FollowsTargetEveryFrame { get; }
-
     public override void Execute()
     {
         base.Execute();
-        if (FollowsTargetEveryFrame)
-        {
-            Steer();
-        }
+        // He heads for his point afresh every frame: a heading taken once, with a shove on the way, walked him past it
+        // (he stops only within 0.1) and on off the pitch.
+        Steer();
 
         if (Owner.IsAtTarget(Target))
         {

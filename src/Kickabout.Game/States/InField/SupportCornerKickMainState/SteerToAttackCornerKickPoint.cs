@@ -1,7 +1,4 @@
 namespace Kickabout.Game.States.InField;
 
-/// <summary>A step of <see cref="SupportCornerKickMainState"/>: the jog to the attacker's next point, followed every frame.</summary>
-public sealed class SteerToAttackCornerKickPoint : SteerToCornerKickPoint<WaitAtAttackCornerKickPoint>
-{
-    protected override bool FollowsTargetEveryFrame => true;
-}
+/// <summary>A step of <see cref="SupportCornerKickMainState"/>: the jog to the attacker's next point.</summary>
+public sealed class SteerToAttackCornerKickPoint : SteerToCornerKickPoint<WaitAtAttackCornerKickPoint>;
