@@ -83,6 +83,20 @@ public sealed class QuickMatchScreenTests
         Assert.False(model.ShowsStartPrompt);
     }
 
+    /// <summary>A watched match that is to end by itself ends 3 s after the result, with every rule of the simulator held.</summary>
+    [Fact]
+    public void AWatchedMatchEndsItselfAfterTheResultWithEveryRuleHeld()
+    {
+        var engine = new Kickabout.Engine.Engine(5);
+        var scene = QuickMatchScene.Build(engine, new QuickMatchOptions { Spectate = true, Match = new MatchSceneOptions { HalfLength = 1f } });
+        scene.Screen.ExitsAfterTheResult = true;
+        StepUntil(engine, () => engine.QuitRequested, 60 * 600, "the end of the game");
+        Assert.Equal(MatchPanel.MatchOver, scene.Screen.Model.Panel);
+        Assert.NotNull(scene.Screen.Checks);
+        Assert.Empty(scene.Screen.Checks!.Failures);
+        Assert.Equal(0, engine.QuitExitCode);
+    }
+
     [Fact]
     public void QuitOnTheResultPanelAsksTheHostToEnd()
     {

@@ -43,6 +43,13 @@ public static class QuickMatchScene
         {
             screenObject.AddComponent<MatchControlsPresenter>(c => c.Follow(match.Manager));
         }
+        else
+        {
+            // Watched, the match answers its own breaks, so the simulator's rules hold as in a headless match.
+            var checks = screenObject.AddComponent<Simulation.MatchChecks>();
+            checks.Watch(match);
+            screen.Checks = checks;
+        }
 
         return new QuickMatchSceneObjects { Match = match, Screen = screen, Sounds = sounds };
     }

@@ -129,8 +129,14 @@ public sealed class QuickMatchScreen : Behaviour
 
     public MatchHudModel Model { get; } = new();
 
-    /// <summary>Whether the game ends <see cref="ExitDelay"/> seconds after the result (scripts and tests).</summary>
+    /// <summary>
+    /// Whether the game ends <see cref="ExitDelay"/> seconds after the result (scripts and tests), with exit code 1 when
+    /// the match broke one of the simulator's rules (<see cref="Checks"/>, when watching), 0 otherwise.
+    /// </summary>
     public bool ExitsAfterTheResult { get; set; }
+
+    /// <summary>The simulator's rules checked on a watched match; none when the user plays.</summary>
+    public Simulation.MatchChecks? Checks { get; set; }
 
     private float _sinceResult = -1f;
 
@@ -214,9 +220,15 @@ public sealed class QuickMatchScreen : Behaviour
         if (_sinceResult >= 0f && ExitsAfterTheResult)
         {
             _sinceResult += Engine.Time.UnscaledDeltaTime;
-            if (_sinceResult >= ExitDelay)
+            if (_sinceResult >= ExitDelay && !Engine.QuitRequested)
             {
-                Engine.RequestQuit();
+                var failures = Checks?.Failures ?? [];
+                foreach (var f in failures)
+                {
+                    Engine.Log.Error("the match broke the rule " + f.Invariant + " at frame " + f.Frame + ": " + f.Detail);
+                }
+
+                Engine.RequestQuit(failures.Count > 0 ? 1 : 0);
             }
         }
 

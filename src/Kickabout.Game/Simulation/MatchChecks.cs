@@ -1,0 +1,61 @@
+using Kickabout.Engine;
+using Kickabout.Game.Scenes;
+
+namespace Kickabout.Game.Simulation;
+
+/// <summary>
+/// The simulator's recorder and rule checker on a match played in the window: it hears the match as the headless
+/// driver does and checks every rule at the end of each frame, so a run that watches a match can say whether it held
+/// them all. It only reads the match.
+/// </summary>
+public sealed class MatchChecks : Behaviour
+{
+    private MatchSceneObjects? _scene;
+    private MatchLog? _log;
+    private InvariantChecker? _checker;
+    private LogCounter? _counter;
+    private int _frames;
+
+    /// <summary>The rules broken so far (none when the match is not wired yet).</summary>
+    public IReadOnlyList<InvariantFailure> Failures => _checker?.Failures ?? (IReadOnlyList<InvariantFailure>)[];
+
+    /// <summary>Wires the recorder and the checker to the match; call once, when the scene is built.</summary>
+    public void Watch(MatchSceneObjects scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _scene = scene;
+        _counter = new LogCounter();
+        scene.Ball.Engine.Log.AddSink(_counter);
+        _log = new MatchLog();
+        var wiring = new MatchWiring(scene, _log);
+        _checker = new InvariantChecker(scene, _log, _counter);
+        wiring.Checker = _checker;
+    }
+
+    protected override void Update()
+    {
+        if (_log is { } log)
+        {
+            log.Frame = _frames;
+            log.GameSeconds = Engine.Time.TimeAsDouble;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_log is not { } log || _checker is not { } checker || _scene is not { } scene)
+        {
+            return;
+        }
+
+        log.GameSeconds = Engine.Time.TimeAsDouble;
+        if (log.KeeperHoldSeconds > 0d && !scene.Ball.RigidBody.IsKinematic)
+        {
+            log.KeeperReleased();
+        }
+
+        log.EndFrame(Engine.Time.DeltaTime);
+        checker.CheckFrame();
+        _frames++;
+    }
+}
