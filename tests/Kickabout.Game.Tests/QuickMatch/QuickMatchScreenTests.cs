@@ -55,6 +55,7 @@ public sealed class QuickMatchScreenTests
 
         StepUntil(engine, () => model.Panel == MatchPanel.HalfTime, 60 * 180, "half time");
         Assert.Equal(QuickMatchScreen.HalfTimeHint, model.PanelHint);
+        Assert.Equal("Half time", QuickMatchScreen.PanelTitle(model.Panel));
         Assert.Contains("-", model.PanelText, StringComparison.Ordinal);
         Assert.False(model.ShowsPlayHud);
 

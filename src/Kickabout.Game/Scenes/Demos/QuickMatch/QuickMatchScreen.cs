@@ -63,6 +63,7 @@ public sealed class QuickMatchScreen : Behaviour
     private ScreenText _score = null!;
     private ScreenText _clock = null!;
     private ScreenText _broadcast = null!;
+    private ScreenText _panelTitle = null!;
     private ScreenText _panel = null!;
     private ScreenText _hint = null!;
     private ScreenDots _radarView = null!;
@@ -158,6 +159,7 @@ public sealed class QuickMatchScreen : Behaviour
         _score = Text(new Vector2(ScreenText.CanvasWidth / 2f, 14f), 28f, Color.White);
         _clock = Text(new Vector2(ScreenText.CanvasWidth / 2f, 50f), 22f, new Color(235, 235, 235));
         _broadcast = Text(new Vector2(ScreenText.CanvasWidth / 2f, 240f), 48f, new Color(255, 230, 120));
+        _panelTitle = Text(new Vector2(ScreenText.CanvasWidth / 2f, 262f), 44f, new Color(255, 230, 120));
         _panel = Text(new Vector2(ScreenText.CanvasWidth / 2f, 320f), 36f, Color.White);
         _hint = Text(new Vector2(ScreenText.CanvasWidth / 2f, 372f), 22f, new Color(220, 220, 220));
         _radarView = SceneObject.AddComponent<ScreenDots>(d =>
@@ -308,11 +310,22 @@ public sealed class QuickMatchScreen : Behaviour
         _score.Text = model.ShowsPlayHud ? model.ScoreLine : string.Empty;
         _clock.Text = model.ShowsPlayHud ? model.Clock : string.Empty;
         _broadcast.Text = model.Broadcast;
+        _panelTitle.Text = PanelTitle(model.Panel);
         _panel.Text = model.PanelText;
         _hint.Text = model.PanelHint;
         UpdateRadar();
         ShowRadar(model);
     }
+
+    /// <summary>The heading over a panel's text.</summary>
+    public static string PanelTitle(MatchPanel panel) => panel switch
+    {
+        MatchPanel.HalfTime => "Half time",
+        MatchPanel.NormalTimeOver => "Normal time over",
+        MatchPanel.MatchOver => "Full time",
+        MatchPanel.Paused => "Paused",
+        _ => string.Empty,
+    };
 
     private static bool Continues(Kickabout.Engine.Input.InputState input) =>
         input.GetButtonDown(ContinueButton) || (input.TouchCount > 0 && input.AnyKeyDown);
