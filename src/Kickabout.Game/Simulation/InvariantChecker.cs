@@ -19,8 +19,11 @@ public sealed class InvariantChecker
     public const double StoppageLimitSeconds = 15d;
     public const double MaxStoppageSeconds = 120d;
     public const double ProgressLimitSeconds = 30d;
-    public const float MaxAbsX = 40f;
-    public const float MaxAbsZ = 55f;
+    /// <summary>How far outside the lines a player may stand (a keeper behind his goal, a thrower beyond the touch line).</summary>
+    public const float OutsideMargin = 10f;
+
+    public const float MaxAbsX = Scenes.PitchGeometry.HalfWidth + OutsideMargin;
+    public const float MaxAbsZ = Scenes.PitchGeometry.HalfLength + OutsideMargin;
     public const float MinY = -0.5f;
     public const float MaxY = 3f;
     public const float BallRange = 100f;

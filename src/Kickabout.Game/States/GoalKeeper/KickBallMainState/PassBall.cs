@@ -20,19 +20,12 @@ public sealed class PassBall : GoalKeeperState
 
     protected override void OnEnter()
     {
-        var type = Owner.Pass?.PassType;
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, type == PassTypesEnum.Long);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, type == PassTypesEnum.Short);
-        animator?.SetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.Start(Owner.Animator, Owner.Pass?.PassType);
     }
 
     protected override void OnExit()
     {
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, false);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, false);
-        animator?.ResetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.End(Owner.Animator);
     }
 
     private void Instance_OnInstructedToInteractWithBall()

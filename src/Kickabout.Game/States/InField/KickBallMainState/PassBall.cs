@@ -20,11 +20,7 @@ public sealed class PassBall : InFieldState
 
     protected override void OnEnter()
     {
-        var type = Owner.Pass?.PassType;
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, type == PassTypesEnum.Long);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, type == PassTypesEnum.Short);
-        animator?.SetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.Start(Owner.Animator, Owner.Pass?.PassType);
     }
 
     public override void Execute()
@@ -36,10 +32,7 @@ public sealed class PassBall : InFieldState
     protected override void OnExit()
     {
         UnhookTransitions();
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, false);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, false);
-        animator?.ResetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.End(Owner.Animator);
     }
 
     private void Instance_OnInstructedToInteractWithBall()

@@ -44,11 +44,7 @@ public sealed class AutomaticTakeCornerKick : InFieldState
         }
 
         _isTakeGoalKickAnimationTriggered = true;
-        var type = Owner.PassType;
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, type == PassTypesEnum.Long);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, type == PassTypesEnum.Short);
-        animator?.SetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.Start(Owner.Animator, Owner.PassType);
     }
 
     protected override void DeclareTransitions(TransitionTable<Player> table)
@@ -69,10 +65,7 @@ public sealed class AutomaticTakeCornerKick : InFieldState
     {
         OutfieldPlay.Ball.CurrentOwner = null;
         UnhookTransitions();
-        var animator = Owner.Animator;
-        animator?.SetBool(PlayerAnimatorParameters.IsLongPass, false);
-        animator?.SetBool(PlayerAnimatorParameters.IsShortPass, false);
-        animator?.ResetTrigger(PlayerAnimatorParameters.PassBall);
+        PassClip.End(Owner.Animator);
     }
 
     private bool ChoosePass()
