@@ -156,10 +156,11 @@ public sealed class MatchRunner
                 failures = failed;
             }
 
-            if (count != shown)
+            // One report per finished match, even when several ended since the last look.
+            while (shown < count)
             {
-                progress(count, failures);
-                shown = count;
+                shown++;
+                progress(shown, failures);
             }
 
             if (report is not null)
