@@ -35,24 +35,33 @@ public static class ServiceSettingsFile
     public static ServiceSettings LoadOverride(string path, ServiceSettings shipped, Log log)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = AtomicFile.TryRead(PhysicalFileSystem.Instance, path, MaxFileLength);
-        string? text = null;
-        if (bytes is not null)
+        ArgumentNullException.ThrowIfNull(log);
+
+        // Only a regular file is opened: a folder or a named pipe in its place is refused here, with this one warning.
+        var kind = PhysicalFileSystem.Instance.GetEntryKind(path);
+        if (kind != FileEntryKind.RegularFile)
         {
-            try
-            {
-                text = new System.Text.UTF8Encoding(false, true).GetString(bytes);
-            }
-            catch (System.Text.DecoderFallbackException)
-            {
-                log.Warning("Service settings " + path + " refused: the file is not UTF-8 text; the shipped settings stay.");
-                return shipped;
-            }
+            var what = kind == FileEntryKind.Missing ? "the file is missing" : "it is not a regular file";
+            log.Warning("Service settings " + path + " refused: " + what + "; the shipped settings stay.");
+            return shipped;
         }
-        else
+
+        var bytes = AtomicFile.TryRead(PhysicalFileSystem.Instance, path, MaxFileLength);
+        if (bytes is null)
         {
-            log.Warning("Service settings " + path + " refused: the file is missing, cannot be read or is larger than "
+            log.Warning("Service settings " + path + " refused: the file cannot be read or is larger than "
                 + (MaxFileLength / 1024) + " KiB; the shipped settings stay.");
+            return shipped;
+        }
+
+        string text;
+        try
+        {
+            text = new System.Text.UTF8Encoding(false, true).GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            log.Warning("Service settings " + path + " refused: the file is not UTF-8 text; the shipped settings stay.");
             return shipped;
         }
 

@@ -187,6 +187,11 @@ public class DeviceTests
         DeviceServices.Install(engine, options);
 
         Assert.IsType<DesktopDevice>(engine.Device);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.True(DeviceMemory.TryParseMemTotal(DeviceMemory.ReadMemInfo()!, out _));
+        }
+
         Assert.Equal(DeviceMemory.Read(DeviceMemory.ReadMemInfo()), engine.Device.SystemMemoryMB);
         Assert.Equal(ServiceSettingsFile.LoadShipped(), engine.ServiceSettings);
         Assert.Empty(sink.Entries);

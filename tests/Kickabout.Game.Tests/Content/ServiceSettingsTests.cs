@@ -184,7 +184,10 @@ public class ServiceSettingsTests
     [Fact]
     public void AnOverrideFileThatCannotBeReadIsRefusedWithOneWarning()
     {
-        var (log, sink) = NewLog();
+        // The engine's own log, so that a warning from the file reader would be counted too.
+        var log = new Engine.Engine().Log;
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
         var shipped = ServiceSettingsFile.LoadShipped();
         var folder = Directory.CreateTempSubdirectory("kickabout-services-");
         try
@@ -200,7 +203,14 @@ public class ServiceSettingsTests
             var notText = Path.Combine(folder.FullName, "binary.json");
             File.WriteAllBytes(notText, [0x7B, 0xFF, 0xFE, 0x7D]);
             Assert.Same(shipped, ServiceSettingsFile.LoadOverride(notText, shipped, log));
-            Assert.Equal(2, sink.WarningCount);
+
+            var tooLong = Path.Combine(folder.FullName, "long.json");
+            File.WriteAllText(tooLong, GoodOverride + new string(' ', ServiceSettingsFile.MaxFileLength));
+            Assert.Same(shipped, ServiceSettingsFile.LoadOverride(tooLong, shipped, log));
+
+            // A folder in the file's place gives its one warning too, not one more from the reader.
+            Assert.Same(shipped, ServiceSettingsFile.LoadOverride(folder.FullName, shipped, log));
+            Assert.Equal(4, sink.WarningCount);
             Assert.Equal(0, sink.ErrorCount);
         }
         finally
