@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Services;
 using Kickabout.Game.Shell.Behaviours;
 
 namespace Kickabout.Game.Tests.Shell;
@@ -139,14 +140,10 @@ public class SmallBehaviourTests
     [InlineData(false)]
     public void AdBoardsShowOnlyWhenTheDeviceIsReachable(bool reachable)
     {
-        var engine = new Engine();
+        var engine = new Engine { Device = new RecordingDevice { IsReachable = reachable } };
         var boards = new List<SceneObject> { new(engine, "Board 0"), new(engine, "Board 1") };
         boards[1].SetActive(!reachable);
-        new SceneObject(engine, "AdSpace").AddComponent<checkingNet>(c =>
-        {
-            c.Ads.AddRange(boards);
-            c.Network = () => reachable;
-        });
+        new SceneObject(engine, "AdSpace").AddComponent<checkingNet>(c => c.Ads.AddRange(boards));
         engine.Step(1f / 60f);
         Assert.All(boards, b => Assert.Equal(reachable, b.ActiveSelf));
     }

@@ -3,20 +3,17 @@ using Kickabout.Engine;
 namespace Kickabout.Game.Shell.Behaviours;
 
 /// <summary>
-/// The pitch-side advertising boards: when the scene starts they are shown if the device can reach a network and
-/// hidden otherwise. <see cref="Network"/> answers whether it can; without one the boards stay hidden.
+/// The pitch-side advertising boards: when the scene starts they are shown if the device has any network and hidden
+/// otherwise (the engine's device answers; no host is contacted).
 /// </summary>
 public sealed class checkingNet : Behaviour
 {
     /// <summary>The boards marked "ad space".</summary>
     public List<SceneObject> Ads { get; } = [];
 
-    /// <summary>Whether the device has any network reachability (the device service's answer).</summary>
-    public Func<bool>? Network { get; set; }
-
     protected override void Start()
     {
-        var reachable = Network?.Invoke() ?? false;
+        var reachable = Engine.Device.IsReachable;
         foreach (var board in Ads)
         {
             board.SetActive(reachable);
