@@ -178,6 +178,32 @@ public class LooksTests
         CharacterLooks.CheckLength("AllFlags", 23, CharacterLooks.LargestFlag);
     }
 
+    [Fact]
+    public void TheLooksSceneStepsBothCharactersThroughTheTeamsOnTheirTurntables()
+    {
+        var engine = new Engine(7);
+        var log = new MemoryLogSink();
+        engine.Log.AddSink(log);
+        engine.Scenes.Register(Scenes.Demos.CharacterLooksScene.SceneName, e => Scenes.Demos.CharacterLooksScene.Build(e));
+        engine.Scenes.LoadScene(Scenes.Demos.CharacterLooksScene.SceneName);
+        engine.Step(1f / 60f);
+        var system = MyCharacterSystem.Instance!;
+        var turn = system.PlayerCharacter!.Transform.LocalRotation;
+        for (var id = 0; id < 4; id++)
+        {
+            engine.Run(Scenes.Demos.CharacterLooksScene.StepSeconds * 0.5f);
+            var ai = (id + 7) % Showcase.Length;
+            Assert.Equal(Looks.CharacterSkinmats[Showcase[id].Skin], system.PlayerSkinmesh!.Look.Skin);
+            Assert.Equal(Looks.CharacterKitsmats[Showcase[ai].Kit].Shirt, system.AIKitmesh!.Look.Shirt);
+            Assert.Equal(Showcase[id].Hair, Assert.Single(ShownHair(system.PlayerHairmesh)));
+            Assert.Equal(Showcase[ai].Hair, Assert.Single(ShownHair(system.AIHairmesh)));
+            engine.Run(Scenes.Demos.CharacterLooksScene.StepSeconds * 0.5f);
+        }
+
+        Assert.NotEqual(turn, system.PlayerCharacter.Transform.LocalRotation);
+        Assert.Equal(0, log.ErrorCount);
+    }
+
     private static List<int> ShownHair(List<SceneObject> hair)
     {
         var shown = new List<int>();
