@@ -39,7 +39,7 @@ public static class KitIconSprite
             }
 
             return Color.Clear;
-        });
+        }, Outline);
         return texture;
     }
 
