@@ -27,6 +27,7 @@ internal static class SceneCatalog
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
+        new(CharacterLooksScene.SceneName, "the character looks: every team's showcase character before its flag, and the two team-selection characters stepping through the teams", StartSingle(CharacterLooksScene.SceneName, static e => CharacterLooksScene.Build(e))),
     ];
 
     public static SceneEntry? Find(string? name)
