@@ -1,0 +1,23 @@
+using Kickabout.Game.Flow;
+using Kickabout.Game.Managers;
+
+namespace Kickabout.Game.States.GameFlow.Init;
+
+/// <summary>Start-up's second step: the settings found become the live record, the teams the ones on offer, and the sound follows the settings.</summary>
+public sealed class InitializeDataDependentEntities : GameState
+{
+    protected override void OnEnter()
+    {
+        var init = Root.GetState<InitMainState>();
+        Owner.DefaultSettings = init.Settings!;
+        Owner.TeamsData = init.TeamsData;
+        if (init.Settings!.SoundSettings is { } sound)
+        {
+            SoundManager.Instance?.Init(sound.IsSoundOn, sound.MusicVolume, sound.SfxVolume);
+        }
+
+        Machine.ChangeState<WaitForContinueInstruction>();
+    }
+
+    protected override void OnExit() => Menus.SetInitSubMenu(InitSubMenu.LoadMenu, false);
+}
