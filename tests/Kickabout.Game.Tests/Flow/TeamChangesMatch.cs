@@ -19,12 +19,18 @@ internal sealed class TeamChangesMatch
 
     /// <param name="seed">The engine's seed.</param>
     /// <param name="prepare">Changes made to the fresh content before the match is built from it.</param>
-    public TeamChangesMatch(ulong seed = 5, Action<GameContent>? prepare = null)
+    /// <param name="menuRoot">Whether the menu scene's surviving root (the game manager and its managers) is there too.</param>
+    public TeamChangesMatch(ulong seed = 5, Action<GameContent>? prepare = null, bool menuRoot = false)
     {
         Engine = new Kickabout.Engine.Engine(seed);
         Engine.Log.AddSink(Log);
         Content = GameContent.LoadShipped();
         prepare?.Invoke(Content);
+        if (menuRoot)
+        {
+            Menu = Kickabout.Game.Flow.MenuScene.Build(Engine, Content);
+        }
+
         Scene = Scenes.MatchScene.Build(Engine, new MatchSceneOptions
         {
             Content = Content,
@@ -39,6 +45,9 @@ internal sealed class TeamChangesMatch
     public MemoryLogSink Log { get; } = new();
 
     public GameContent Content { get; }
+
+    /// <summary>The menu scene's root, when the match was made with it.</summary>
+    public Kickabout.Game.Flow.MenuSceneObjects? Menu { get; }
 
     public MatchSceneObjects Scene { get; }
 

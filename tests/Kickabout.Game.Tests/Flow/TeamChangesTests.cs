@@ -119,6 +119,34 @@ public sealed class TeamChangesTests
         Assert.Equal(0, m.Log.ErrorCount);
     }
 
+    [Fact]
+    public void TheGameManagerBringsTheUsersTeamIntoTheMatchThroughTheSurvivingManagers()
+    {
+        var m = new TeamChangesMatch(seed: 11, menuRoot: true);
+        var game = m.Menu!.GameManager;
+        game.UserTeamMatchDayTeam = m.HomeRecord;
+        m.PlayIntoOpenPlay();
+        m.Pause();
+        var before = m.Home.Players.Select(p => TeamChangesMatch.Values(p.Player)).ToList();
+
+        game.ApplyTeamChangesToMatch();
+        Assert.Equal(before, m.Home.Players.Select(p => TeamChangesMatch.Values(p.Player)));
+
+        m.HomeRecord.FormationType = m.HomeRecord.FormationType == FormationTypeEnum.FourOneTwoOneTwo ? FormationTypeEnum.FourTwoThreeOne : FormationTypeEnum.FourOneTwoOneTwo;
+        m.HomeRecord.DefenceType = m.HomeRecord.DefenceType == DefenceTypeEnum.Deep ? DefenceTypeEnum.High : DefenceTypeEnum.Deep;
+        game.ApplyTeamChangesToMatch();
+
+        Assert.Same(m.Menu.Formations.GetFormation(m.HomeRecord.FormationType)!.FormationName, m.Home.Formation!.FormationName);
+        Assert.Equal(m.HomeRecord.FormationType, m.Home.Formation.FormationType);
+        var defend = game.GetTeamDefenceTactic(m.HomeRecord.DefenceType)!;
+        Assert.Same(defend, m.Home.TeamData!.DefendTactic);
+        Assert.All(m.Home.Players, p => Assert.Equal(defend.TightPressFrequency, p.Player.TightPressFrequency));
+        AssertPlayersStandOnTheTeamsFormation(m.Home);
+        m.Resume();
+        m.Step(300);
+        Assert.Equal(0, m.Log.ErrorCount);
+    }
+
     private static void AssertPlayersStandOnTheTeamsFormation(Team team)
     {
         var f = team.Formation!;

@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -5,12 +7,17 @@ namespace Kickabout.Game.States.GameFlow;
 /// <summary>The quit confirmation: cancel goes home; confirm stores the sound settings, saves and quits.</summary>
 public sealed class ExitMainState : GameState
 {
+    private Transition? _home;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        _home = table.When("BtnCancelQuit pressed").ToMainState<HomeMainState>();
+
     protected override void OnInitialize()
     {
         Menus.AddClickHandler(FlowButton.BtnCancelQuit, () =>
         {
             Owner.OnButtonClicked();
-            Root.ChangeState<HomeMainState>();
+            _home!.Fire();
             Ads.canShowBottom = false;
             Ads.HideLargeBanner();
         });

@@ -1,3 +1,4 @@
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
@@ -9,14 +10,27 @@ public sealed class HomeMainState : GameState
     /// <summary>The menu music.</summary>
     public const int MenuMusic = 1;
 
+    private Transition? _play;
+    private Transition? _settings;
+    private Transition? _trophy;
+    private Transition? _exit;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table)
+    {
+        _play = table.When("BtnKickOff or BtnKickOff2 pressed").ToMainState<PrepareForMatchMainState>();
+        _settings = table.When("BtnSettings pressed").ToMainState<SettingsMainState>();
+        _trophy = table.When("BtnTrophy pressed").ToMainState<TrophyMainState>();
+        _exit = table.When("BtnExit pressed").ToMainState<ExitMainState>();
+    }
+
     protected override void OnInitialize()
     {
-        Action play = () => Go<PrepareForMatchMainState>();
-        Menus.AddClickHandler(FlowButton.BtnExit, () => Go<ExitMainState>());
+        Action play = () => Go(_play!);
+        Menus.AddClickHandler(FlowButton.BtnExit, () => Go(_exit!));
         Menus.AddClickHandler(FlowButton.BtnKickOff, play);
         Menus.AddClickHandler(FlowButton.BtnKickOff2, play);
-        Menus.AddClickHandler(FlowButton.BtnSettings, () => Go<SettingsMainState>());
-        Menus.AddClickHandler(FlowButton.BtnTrophy, () => Go<TrophyMainState>());
+        Menus.AddClickHandler(FlowButton.BtnSettings, () => Go(_settings!));
+        Menus.AddClickHandler(FlowButton.BtnTrophy, () => Go(_trophy!));
     }
 
     protected override void OnEnter()
@@ -39,10 +53,9 @@ public sealed class HomeMainState : GameState
         Menus.DisableMenu(FlowMenu.HomeMainMenu);
     }
 
-    private void Go<T>()
-        where T : Kickabout.Game.Framework.IState
+    private void Go(Transition to)
     {
         Owner.OnButtonClicked();
-        Root.ChangeState<T>();
+        to.Fire();
     }
 }

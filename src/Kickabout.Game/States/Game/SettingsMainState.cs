@@ -1,3 +1,4 @@
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
@@ -10,6 +11,9 @@ namespace Kickabout.Game.States.GameFlow;
 public sealed class SettingsMainState : GameState
 {
     private Action? _onBack;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("back returns to the screen before (GoToPreviousState), in practice HomeMainState");
 
     protected override void OnInitialize()
     {

@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
 using Kickabout.Game.Flow;
 using Kickabout.Game.States.GameFlow.Init;
@@ -26,6 +28,9 @@ public sealed class InitMainState : GameHState
         AddState<WaitForContinueInstruction>();
         SetInitialState<LoadDataFromSource>();
     }
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("start-up runs in its sub-states, the prompt's key leaves it for HomeMainState");
 
     protected override void OnEnter()
     {

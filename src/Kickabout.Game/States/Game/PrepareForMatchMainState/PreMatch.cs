@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
@@ -17,6 +19,9 @@ public sealed class PreMatch : GameHState
         AddState<PreMatchTeamManagement>();
         SetInitialState<PreMatchMatchInfo>();
     }
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("its sub-states: back on the match info returns to the kits, continue starts the match");
 
     protected override void OnEnter()
     {

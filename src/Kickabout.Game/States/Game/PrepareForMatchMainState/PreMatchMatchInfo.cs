@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
@@ -8,17 +10,28 @@ public sealed class PreMatchMatchInfo : GameState
     private Action? _onBack;
     private Action? _onContinue;
 
+    private Transition? _settings;
+    private Transition? _teamManagement;
+    private Transition? _match;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table)
+    {
+        _settings = table.When("BtnMatchSettings pressed").ToState<PreMatchMatchSettings>();
+        _teamManagement = table.When("BtnTeamManagement pressed").ToState<PreMatchTeamManagement>();
+        _match = table.When("the utility bar's continue pressed").ToMainState<GameOnMainState>();
+    }
+
     protected override void OnInitialize()
     {
         Menus.AddClickHandler(FlowButton.BtnMatchSettings, () =>
         {
             Owner.OnButtonClicked();
-            Machine.ChangeState<PreMatchMatchSettings>();
+            _settings!.Fire();
         });
         Menus.AddClickHandler(FlowButton.BtnTeamManagement, () =>
         {
             Owner.OnButtonClicked();
-            Machine.ChangeState<PreMatchTeamManagement>();
+            _teamManagement!.Fire();
         });
         _onBack = () =>
         {
@@ -28,7 +41,7 @@ public sealed class PreMatchMatchInfo : GameState
         _onContinue = () =>
         {
             Owner.OnButtonClicked();
-            Root.ChangeState<GameOnMainState>();
+            _match!.Fire();
         };
     }
 

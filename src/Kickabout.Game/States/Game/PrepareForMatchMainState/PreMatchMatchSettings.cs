@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
 using Kickabout.Game.Flow;
 
@@ -7,6 +9,9 @@ namespace Kickabout.Game.States.GameFlow.Prepare;
 public sealed class PreMatchMatchSettings : GameState
 {
     private Action? _onBack;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("back returns to the sub-state before (PreMatchMatchInfo)");
 
     protected override void OnInitialize()
     {

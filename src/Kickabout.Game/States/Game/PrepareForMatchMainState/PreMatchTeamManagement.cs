@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
@@ -12,6 +14,9 @@ public sealed class PreMatchTeamManagement : GameState
 
     /// <summary>The two squad entries picked for a swap.</summary>
     public SquadSwap Picks { get; } = new();
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("back returns to the sub-state before (PreMatchMatchInfo)");
 
     protected override void OnInitialize() =>
         _onBack = () =>

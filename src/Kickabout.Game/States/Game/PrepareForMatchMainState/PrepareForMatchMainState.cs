@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 using Kickabout.Game.States.GameFlow.Prepare;
 
@@ -15,6 +17,9 @@ public sealed class PrepareForMatchMainState : GameHState
         AddState<PreMatch>();
         SetInitialState<SelectTeams>();
     }
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("preparation runs in its sub-states: back on team selection goes home, continue on the pre-match screen starts the match");
 
     protected override void OnEnter()
     {

@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
@@ -8,6 +10,15 @@ public sealed class SelectTeams : GameState
     private Action? _onBack;
     private Action? _onContinue;
 
+    private Transition? _home;
+    private Transition? _kits;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table)
+    {
+        _home = table.When("the utility bar's back pressed").ToMainState<HomeMainState>();
+        _kits = table.When("the utility bar's continue pressed").ToState<SelectTeamsKits>();
+    }
+
     protected override void OnInitialize()
     {
         Menus.AddClickHandler(FlowButton.CpuBtnSelectNextTeam, () => StepCpu(1));
@@ -17,12 +28,12 @@ public sealed class SelectTeams : GameState
         _onBack = () =>
         {
             Owner.OnButtonClicked();
-            Root.ChangeState<HomeMainState>();
+            _home!.Fire();
         };
         _onContinue = () =>
         {
             Owner.OnButtonClicked();
-            Machine.ChangeState<SelectTeamsKits>();
+            _kits!.Fire();
         };
     }
 

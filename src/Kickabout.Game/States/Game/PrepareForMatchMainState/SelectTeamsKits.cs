@@ -1,3 +1,5 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
@@ -8,6 +10,15 @@ public sealed class SelectTeamsKits : GameState
     private Action? _onBack;
     private Action? _onContinue;
 
+    private Transition? _teams;
+    private Transition? _preMatch;
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table)
+    {
+        _teams = table.When("the utility bar's back pressed").ToState<SelectTeams>();
+        _preMatch = table.When("the utility bar's continue pressed").ToState<PreMatch>();
+    }
+
     protected override void OnInitialize()
     {
         Menus.AddClickHandler(FlowButton.CpuBtnSelectNextKit, () => StepCpu(1));
@@ -17,12 +28,12 @@ public sealed class SelectTeamsKits : GameState
         _onBack = () =>
         {
             Owner.OnButtonClicked();
-            Machine.ChangeState<SelectTeams>();
+            _teams!.Fire();
         };
         _onContinue = () =>
         {
             Owner.OnButtonClicked();
-            Machine.ChangeState<PreMatch>();
+            _preMatch!.Fire();
         };
     }
 
