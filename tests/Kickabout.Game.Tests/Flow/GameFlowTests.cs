@@ -56,13 +56,18 @@ public sealed class GameFlowTests : IDisposable
         Assert.False(File.Exists(f.SettingsPath));
         var defaults = f.Content.DefaultSettings;
 
+        var clicks = f.Plays(5);
         f.Menus.Press(FlowButton.BtnSettings);
         Assert.Equal("SettingsMainState", f.StatePath);
         Assert.Equal([FlowMenu.BackgroundMainMenu, FlowMenu.SettingsMainMenu, FlowMenu.UtilityMainMenu], f.Menus.Shown.Order());
+
+        // The entry sets the controls through their own notifications: each toggle it turns on clicks, as written.
+        var turnedOn = 1 + (defaults.MatchSettings!.HalfLength is 3f or 4f or 5f ? 1 : 0) + (defaults.SoundSettings!.IsSoundOn ? 1 : 0) + (defaults.MatchSettings.IsRadarOn ? 1 : 0);
+        Assert.Equal(clicks + 1 + turnedOn, f.Plays(5));
         Assert.Equal(("Settings", true, false), (f.Menus.UtilityHeading, f.Menus.IsUtilityBackShown, f.Menus.IsUtilityContinueShown));
-        Assert.True(f.Menus.IsOn(DifficultyToggle(defaults.MatchSettings!.MatchDifficulty)));
+        Assert.True(f.Menus.IsOn(DifficultyToggle(defaults.MatchSettings.MatchDifficulty)));
         Assert.Equal(defaults.MatchSettings.IsRadarOn, f.Menus.IsOn(FlowToggle.ToggleRadar));
-        Assert.Equal(defaults.SoundSettings!.MusicVolume, f.Menus.ValueOf(FlowSlider.SliderMusicVolume));
+        Assert.Equal(defaults.SoundSettings.MusicVolume, f.Menus.ValueOf(FlowSlider.SliderMusicVolume));
         Assert.Equal(defaults.SoundSettings.SfxVolume, f.Menus.ValueOf(FlowSlider.SliderSoundVolume));
 
         // Changes act at once on the live record and the sound manager.
@@ -76,6 +81,12 @@ public sealed class GameFlowTests : IDisposable
 
         f.Menus.PressUtilityBack();
         Assert.Equal("HomeMainState", f.StatePath);
+
+        // A second visit finds the controls showing the stored values: only the press clicks.
+        clicks = f.Plays(5);
+        f.Menus.Press(FlowButton.BtnSettings);
+        Assert.Equal(clicks + 1, f.Plays(5));
+        f.Menus.PressUtilityBack();
         var saved = f.SavedSettings()!;
         Assert.Equal((MatchDifficultyEnum.Hard, 5f, !defaults.MatchSettings.IsRadarOn, 0.25f), (saved.MatchSettings!.MatchDifficulty, saved.MatchSettings.HalfLength, saved.MatchSettings.IsRadarOn, saved.SoundSettings!.MusicVolume));
 
