@@ -64,6 +64,17 @@ public sealed class RPGMovement : Behaviour
         _initSpeed = speed;
     }
 
+    /// <summary>
+    /// New limits for a player whose ratings changed during the match: acceleration, turning rate and top speed. The
+    /// requested speed and the current one stay as the player's states left them.
+    /// </summary>
+    public void SetCapabilities(float acceleration, float rotationSpeed, float topSpeed)
+    {
+        Acceleration = acceleration;
+        RotationSpeed = rotationSpeed;
+        _initSpeed = topSpeed;
+    }
+
     /// <summary>A flat direction towards target from where the player stands now, computed once.</summary>
     public void SetMoveTarget(Vector3 target)
     {

@@ -156,7 +156,7 @@ public sealed partial class Team : Behaviour
     public InGameTeamDto? TeamData => _teamData;
 
     /// <summary>The team's own copy of its formation, made at the set-up.</summary>
-    public Formation? Formation => _formation;
+    public Formation? Formation { get => _formation; internal set => _formation = value; }
 
     /// <summary>Set by the match set-up for the side that kicks off the match.</summary>
     public bool HasInitialKickOff { get; set; }
@@ -277,6 +277,41 @@ public sealed partial class Team : Behaviour
             reach: values.Reach,
             speed: values.Speed,
             teamData: teamData);
+    }
+
+    /// <summary>
+    /// The values every player of the side is set up with: the side's difficulty values, and three of the given
+    /// tactics' values. The set-up and every team change during the match take them from here.
+    /// </summary>
+    public PlayerInitValues PlayerInitValuesFor(AttackTactic attack, DefendTactic defend)
+    {
+        ArgumentNullException.ThrowIfNull(attack);
+        ArgumentNullException.ThrowIfNull(defend);
+        return new PlayerInitValues
+        {
+            AiUpdateFrequency = AiUpdateFrequency,
+            DistancePassMax = DistancePassMax,
+            DistancePassMin = DistancePassMin,
+            DistanceShotValidMax = DistanceShotValidMax,
+            DistanceTendGoal = DistanceTendGoal,
+            DistanceThreatMax = DistanceThreatMax,
+            DistanceThreatMin = DistanceThreatMin,
+            DistanceThreatTrack = DistanceThreatTrack,
+            DistanceWonderMax = DistanceWonderMax,
+            VelocityLongPassArrive = VelocityLongPassArrive,
+            VelocityShortPassArrive = VelocityShortPassArrive,
+            VelocityShotArrive = VelocityShotArrive,
+            DiveDistance = DiveDistance,
+            DiveSpeed = DiveSpeed,
+            JogSpeed = JogSpeed,
+            JumpHeight = JumpHeight,
+            ForwardRunFrequency = attack.ForwardRunProbability,
+            LongBallFrequency = attack.LongBallProbability,
+            TightPressFrequency = defend.TightPressFrequency,
+            Power = Power,
+            Reach = Reach,
+            Speed = Speed,
+        };
     }
 
     /// <summary>The conceding side kicks off next.</summary>

@@ -40,31 +40,7 @@ public sealed class TeamPlayer
 
         var attack = teamData.AttackTactic ?? throw new ArgumentException("The record of " + teamData.Name + " has no attack tactic.", nameof(teamData));
         var defend = teamData.DefendTactic ?? throw new ArgumentException("The record of " + teamData.Name + " has no defend tactic.", nameof(teamData));
-        var values = new PlayerInitValues
-        {
-            AiUpdateFrequency = team.AiUpdateFrequency,
-            DistancePassMax = team.DistancePassMax,
-            DistancePassMin = team.DistancePassMin,
-            DistanceShotValidMax = team.DistanceShotValidMax,
-            DistanceTendGoal = team.DistanceTendGoal,
-            DistanceThreatMax = team.DistanceThreatMax,
-            DistanceThreatMin = team.DistanceThreatMin,
-            DistanceThreatTrack = team.DistanceThreatTrack,
-            DistanceWonderMax = team.DistanceWonderMax,
-            VelocityLongPassArrive = team.VelocityLongPassArrive,
-            VelocityShortPassArrive = team.VelocityShortPassArrive,
-            VelocityShotArrive = team.VelocityShotArrive,
-            DiveDistance = team.DiveDistance,
-            DiveSpeed = team.DiveSpeed,
-            JogSpeed = team.JogSpeed,
-            JumpHeight = team.JumpHeight,
-            ForwardRunFrequency = attack.ForwardRunProbability,
-            LongBallFrequency = attack.LongBallProbability,
-            TightPressFrequency = defend.TightPressFrequency,
-            Power = team.Power,
-            Reach = team.Reach,
-            Speed = team.Speed,
-        };
+        var values = team.PlayerInitValuesFor(attack, defend);
         player.Init(values, pitchRegions, teamData.Kit, teamData.Players[index], team);
 
         Player = player;

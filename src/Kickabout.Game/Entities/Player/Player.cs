@@ -388,38 +388,12 @@ public sealed partial class Player : Behaviour
         _distanceThreatMax = values.DistanceThreatMax;
         _distanceThreatMin = values.DistanceThreatMin;
 
-        ActualDiveSpeed = values.DiveSpeed;
-        ActuaDiveDistance = values.DiveDistance;
-        ActualJogSpeed = values.JogSpeed;
-        ActuaJumpHeight = values.JumpHeight;
-        ActualPower = values.Power;
-        ActualReach = values.Reach;
-
-        ForwardRunFrequency = values.ForwardRunFrequency;
-        LongBallFrequency = values.LongBallFrequency;
-        _tightPressFrequency = values.TightPressFrequency;
-
-        // The sprint margin above the jog, scaled by the player's speed rating; the jog is added by Init().
-        ActualSprintSpeed = (values.Speed - values.JogSpeed) * playerDto.Speed;
-
-        _accuracy = playerDto.Accuracy;
-        _canJoinCornerKick = playerDto.CanJoinCornerKick;
-        _diveDistance = playerDto.DiveDistance;
-        _diveSpeed = playerDto.DiveSpeed;
-        _goalKeeping = playerDto.GoalKeeping;
-        _jumpHeight = playerDto.JumpHeight;
-        _power = playerDto.Power;
-        _reach = playerDto.Reach;
-        _speed = playerDto.Speed;
-        _tackling = playerDto.Tackling;
+        SetMatchBaseValues(values, playerDto);
 
         ApplyKit(kit);
 
         _pitchRegion = pitchRegion;
         _team = team;
-
-        // With no sprint margin (team speed equal to the jog, or a speed rating of 0) the sprint is the full run.
-        SprintAnimatorValue = ActualSprintSpeed == 0f ? 1f : 0.5f + ((values.Speed - values.JogSpeed) / ActualSprintSpeed * 0.5f);
 
         if (PlayerNameInfoWidget is not null)
         {
@@ -444,6 +418,66 @@ public sealed partial class Player : Behaviour
         }
 
         _isDerived = true;
+        DeriveMatchValues();
+        RPGMovement.Init(_speed, ActualJogSpeed, ActualRotationSpeed, ActualSprintSpeed);
+    }
+
+    /// <summary>
+    /// Gives the player, during a match, the values a player set up from <paramref name="playerDto"/> with these side
+    /// values and tactics carries at kick-off: his ratings, every Actual value, the sprint blend, the tactics'
+    /// frequencies and the steering's acceleration, turning rate and top speed, through the same steps as the two Inits.
+    /// The speed the steering runs at now is his states' to set, and his name, kit and looks stay as they are.
+    /// </summary>
+    public void TakeRecord(in PlayerInitValues values, InGamePlayerDto playerDto)
+    {
+        ArgumentNullException.ThrowIfNull(playerDto);
+        var steering = RPGMovement;
+
+        // A state that scales the turning while it lasts (the ball carrier's) sets it back from the Actual value when
+        // it ends; until then his scaled turning stays.
+        var turnsAtHisRate = steering.RotationSpeed == ActualRotationSpeed;
+        SetMatchBaseValues(values, playerDto);
+        DeriveMatchValues();
+        _isDerived = true;
+        steering.SetCapabilities(_speed, turnsAtHisRate ? ActualRotationSpeed : steering.RotationSpeed, ActualSprintSpeed);
+    }
+
+    // The first half of the match values, shared by the set-up and by team changes: the side's base values, the
+    // tactics' frequencies, the record's ratings and the sprint blend.
+    private void SetMatchBaseValues(in PlayerInitValues values, InGamePlayerDto playerDto)
+    {
+        ActualDiveSpeed = values.DiveSpeed;
+        ActuaDiveDistance = values.DiveDistance;
+        ActualJogSpeed = values.JogSpeed;
+        ActuaJumpHeight = values.JumpHeight;
+        ActualPower = values.Power;
+        ActualReach = values.Reach;
+
+        ForwardRunFrequency = values.ForwardRunFrequency;
+        LongBallFrequency = values.LongBallFrequency;
+        _tightPressFrequency = values.TightPressFrequency;
+
+        // The sprint margin above the jog, scaled by the player's speed rating; the jog is added by DeriveMatchValues.
+        ActualSprintSpeed = (values.Speed - values.JogSpeed) * playerDto.Speed;
+
+        _accuracy = playerDto.Accuracy;
+        _canJoinCornerKick = playerDto.CanJoinCornerKick;
+        _diveDistance = playerDto.DiveDistance;
+        _diveSpeed = playerDto.DiveSpeed;
+        _goalKeeping = playerDto.GoalKeeping;
+        _jumpHeight = playerDto.JumpHeight;
+        _power = playerDto.Power;
+        _reach = playerDto.Reach;
+        _speed = playerDto.Speed;
+        _tackling = playerDto.Tackling;
+
+        // With no sprint margin (team speed equal to the jog, or a speed rating of 0) the sprint is the full run.
+        SprintAnimatorValue = ActualSprintSpeed == 0f ? 1f : 0.5f + ((values.Speed - values.JogSpeed) / ActualSprintSpeed * 0.5f);
+    }
+
+    // The second half: the ratings scale the base values, and the turning rate and the sprint are completed.
+    private void DeriveMatchValues()
+    {
         ActualDiveSpeed *= _diveSpeed;
         ActuaDiveDistance *= _diveDistance;
         ActuaJumpHeight *= _jumpHeight;
@@ -452,8 +486,6 @@ public sealed partial class Player : Behaviour
 
         ActualRotationSpeed = _rotationSpeed * _speed * 1.5f;
         ActualSprintSpeed += ActualJogSpeed;
-
-        RPGMovement.Init(_speed, ActualJogSpeed, ActualRotationSpeed, ActualSprintSpeed);
     }
 
     /// <summary>A goalkeeper always; an in-field player unless he is tackling or being tackled.</summary>

@@ -1,0 +1,20 @@
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Flow;
+using Kickabout.Game.Managers;
+
+namespace Kickabout.Game.States.GameFlow;
+
+/// <summary>The match: the menu music stops and the match screen shows; the match's set-up and play come with its screens.</summary>
+public sealed class GameOnMainState : GameState
+{
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("the match's set-up and play come with its screens, a quit goes home, a restart enters it again");
+
+    protected override void OnEnter()
+    {
+        SoundManager.Instance?.StopAudioClip(HomeMainState.MenuMusic);
+        Menus.EnableMenu(FlowMenu.GameOnMainMenu);
+    }
+
+    protected override void OnExit() => Menus.DisableMenu(FlowMenu.GameOnMainMenu);
+}

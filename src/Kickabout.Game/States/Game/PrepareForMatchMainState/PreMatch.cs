@@ -1,0 +1,33 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Data;
+
+namespace Kickabout.Game.States.GameFlow.Prepare;
+
+/// <summary>
+/// The pre-match screen: every entry copies the live match settings afresh for this match, and takes the two chosen
+/// teams' own records (not copies), so team management stays with the team for the run.
+/// </summary>
+public sealed class PreMatch : GameHState
+{
+    protected override bool EntersSubStateFirst => false;
+
+    public override void AddStates()
+    {
+        AddState<PreMatchMatchInfo>();
+        AddState<PreMatchMatchSettings>();
+        AddState<PreMatchTeamManagement>();
+        SetInitialState<PreMatchMatchInfo>();
+    }
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("its sub-states: back on the match info returns to the kits, continue starts the match");
+
+    protected override void OnEnter()
+    {
+        var live = Owner.DefaultSettings.MatchSettings ?? throw new InvalidOperationException("The live settings have no match settings to copy for the match.");
+        Owner.MatchDayMatchSettings = new MatchSettingsDto(live);
+        Owner.CpuTeamMatchDayTeam = Owner.TeamsData[Owner.SelectedCpuTeamId];
+        Owner.UserTeamMatchDayTeam = Owner.TeamsData[Owner.SelectedUserTeamId];
+    }
+}

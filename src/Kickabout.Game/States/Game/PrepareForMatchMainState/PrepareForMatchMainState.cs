@@ -1,0 +1,39 @@
+using Kickabout.Game.Managers;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Flow;
+using Kickabout.Game.States.GameFlow.Prepare;
+
+namespace Kickabout.Game.States.GameFlow;
+
+/// <summary>Preparing a match: teams, kits, then the pre-match screen; every entry starts again at team selection.</summary>
+public sealed class PrepareForMatchMainState : GameHState
+{
+    protected override bool EntersSubStateFirst => false;
+
+    public override void AddStates()
+    {
+        AddState<SelectTeams>();
+        AddState<SelectTeamsKits>();
+        AddState<PreMatch>();
+        SetInitialState<SelectTeams>();
+    }
+
+    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+        table.WaitsForOwner("preparation runs in its sub-states: back on team selection goes home, continue on the pre-match screen starts the match");
+
+    protected override void OnEnter()
+    {
+        Ads.ShowInterstitialAd();
+        Owner.SceneObject.Engine.Log.Info("ShowInterstitialAd--------------- Prepare Match Enter");
+        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
+        Menus.EnableMenu(FlowMenu.PrepareForMatchMainMenu);
+        Menus.EnableMenu(FlowMenu.UtilityMainMenu);
+    }
+
+    protected override void OnExit()
+    {
+        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
+        Menus.DisableMenu(FlowMenu.PrepareForMatchMainMenu);
+        Menus.DisableMenu(FlowMenu.UtilityMainMenu);
+    }
+}
