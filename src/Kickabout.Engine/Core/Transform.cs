@@ -66,6 +66,21 @@ public sealed class Transform
     /// <summary>The index of this transform among its parent's children (0 for a root).</summary>
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>
+    /// Moves this transform to the last place among its parent's children, so it is drawn after (over) its siblings.
+    /// A root keeps its place.
+    /// </summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+
+        Parent._children.Remove(this);
+        Parent._children.Add(this);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)
