@@ -26,6 +26,7 @@ internal static class SceneCatalog
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
+        new(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, "every menu screen, page by page with no game flow (PageUp / PageDown or the shoulder buttons; --menu PAGE opens one)", StartSingle(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, static (e, o) => Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, o.Menu))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
     ];
 
