@@ -11,8 +11,8 @@ internal sealed class UiTextLayout
     /// <summary>Distance between two lines' tops, as a share of the size.</summary>
     public const float LineSpacing = 1.2f;
 
-    /// <summary>Shrink-to-fit stops at this size (pixels).</summary>
-    public const float SmallestSize = 6f;
+    /// <summary>Shrink-to-fit never goes below this size (pixels), whatever floor it is given.</summary>
+    public const float SmallestSize = 4f;
 
     private const int SizeSteps = 12;
 
@@ -37,8 +37,11 @@ internal sealed class UiTextLayout
         return (line.Start, line.Length, line.Width * Size);
     }
 
-    /// <summary>Lays <paramref name="text"/> out at <paramref name="size"/> in a box of that width and height.</summary>
-    public void Layout<TMeasure>(ReadOnlySpan<char> text, float width, float height, float size, bool wrap, bool shrinkToFit, TMeasure measure)
+    /// <summary>
+    /// Lays <paramref name="text"/> out at <paramref name="size"/> in a box of that width and height; shrinking to fit
+    /// goes no lower than <paramref name="minSize"/>.
+    /// </summary>
+    public void Layout<TMeasure>(ReadOnlySpan<char> text, float width, float height, float size, float minSize, bool wrap, bool shrinkToFit, TMeasure measure)
         where TMeasure : ITextMeasure
     {
         Size = MathF.Max(size, 0f);
@@ -56,7 +59,7 @@ internal sealed class UiTextLayout
         }
 
         // The largest size that fits, found by halving the range between the floor and the size asked for.
-        var low = MathF.Min(SmallestSize, Size);
+        var low = MathF.Min(MathF.Max(minSize, SmallestSize), Size);
         var high = Size;
         for (var step = 0; step < SizeSteps; step++)
         {

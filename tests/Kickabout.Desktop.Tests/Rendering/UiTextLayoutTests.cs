@@ -39,7 +39,7 @@ public class UiTextLayoutTests
     public void TextsBreakAtNewlinesAndWrapAtWordsWithinTheWidth(string text, float width, bool wrap, string[] expected)
     {
         var layout = new UiTextLayout();
-        layout.Layout(text, width, 1000f, 20f, wrap, shrinkToFit: false, default(HalfWidth));
+        layout.Layout(text, width, 1000f, 20f, 6f, wrap, shrinkToFit: false, default(HalfWidth));
         Assert.Equal(expected, Lines(layout, text));
         Assert.Equal(20f, layout.Size);
     }
@@ -52,8 +52,8 @@ public class UiTextLayoutTests
     public void ShrinkToFitFindsTheLargestSizeThatFitsTheBox(string text, float width, float height, bool wrap, float expectedAtMost)
     {
         var layout = new UiTextLayout();
-        layout.Layout(text, width, height, 20f, wrap, shrinkToFit: true, default(HalfWidth));
-        Assert.True(layout.Size <= 20f && layout.Size >= UiTextLayout.SmallestSize, "size " + layout.Size);
+        layout.Layout(text, width, height, 20f, 6f, wrap, shrinkToFit: true, default(HalfWidth));
+        Assert.True(layout.Size <= 20f && layout.Size >= 6f, "size " + layout.Size);
         if (expectedAtMost > 0f)
         {
             Assert.InRange(layout.Size, expectedAtMost * 0.98f, expectedAtMost + 0.001f);
@@ -69,7 +69,7 @@ public class UiTextLayoutTests
         if (layout.Size < 20f)
         {
             var larger = new UiTextLayout();
-            larger.Layout(text, width, height, layout.Size * 1.05f, wrap, shrinkToFit: false, default(HalfWidth));
+            larger.Layout(text, width, height, layout.Size * 1.05f, 6f, wrap, shrinkToFit: false, default(HalfWidth));
             var widest = 0f;
             for (var i = 0; i < larger.LineCount; i++)
             {
@@ -85,11 +85,11 @@ public class UiTextLayoutTests
     {
         var layout = new UiTextLayout();
         const string text = "Press any key or click to continue\nor wait";
-        layout.Layout(text, 100f, 50f, 20f, wrap: true, shrinkToFit: true, default(HalfWidth));
+        layout.Layout(text, 100f, 50f, 20f, 6f, wrap: true, shrinkToFit: true, default(HalfWidth));
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
-            layout.Layout(text, 100f, 50f, 20f, wrap: true, shrinkToFit: true, default(HalfWidth));
+            layout.Layout(text, 100f, 50f, 20f, 6f, wrap: true, shrinkToFit: true, default(HalfWidth));
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
