@@ -387,7 +387,8 @@ public sealed class EventSystem
             p.PointerDrag(point);
         }
 
-        SetHovered(_pressed is null || ReferenceEquals(under, _pressed) ? under : null);
+        // A held press lights only the widget it took; one the widgets did not take (the stick's) lights none.
+        SetHovered(!down || ReferenceEquals(under, _pressed) ? under : null);
 
         if (releasedNow && _pressed is { } released)
         {
