@@ -12,11 +12,15 @@ public static class UiBenchPages
 
     public const string MatchPlay = "match";
 
+    /// <summary>The menu gallery's team-management page, squad section open on both sides.</summary>
+    public const string TeamManagement = "team-management";
+
     /// <summary>Builds the named page into an engine; frames are stepped afterwards until it has settled.</summary>
     public static Action<Kickabout.Engine.Engine> Find(string name) => name switch
     {
         TestPage => static e => Kickabout.Game.Scenes.Demos.UiTest.UiTestScene.Build(e),
         MatchPlay => static e => QuickMatchScene.Build(e, new QuickMatchOptions()),
-        _ => throw new ArgumentException("no UI bench page is called '" + name + "'; known: " + TestPage + ", " + MatchPlay, nameof(name)),
+        TeamManagement => static e => Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, "team-squad"),
+        _ => throw new ArgumentException("no UI bench page is called '" + name + "'; known: " + TestPage + ", " + MatchPlay + ", " + TeamManagement, nameof(name)),
     };
 }

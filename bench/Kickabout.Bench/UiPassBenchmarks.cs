@@ -20,7 +20,7 @@ public class UiPassBenchmarks
     private RenderTexture2D _target;
     private bool _window;
 
-    [Params(UiBenchPages.TestPage, UiBenchPages.MatchPlay)]
+    [Params(UiBenchPages.TestPage, UiBenchPages.MatchPlay, UiBenchPages.TeamManagement)]
     public string Page { get; set; } = UiBenchPages.TestPage;
 
     [GlobalSetup]
