@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kickabout.Engine;
+using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Content;
 using Kickabout.Game.Managers;
@@ -21,6 +22,9 @@ public static class MenuGalleryScene
         {
             throw new ArgumentException("unknown menu page '" + page + "'; the pages are: " + MenuGalleryPages.NameList() + ".", nameof(page));
         }
+
+        var camera = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c => c.Background = MenuLayout.Backdrop);
 
         var formations = Formations.CreateTemplates(engine, content.Formations);
         new SceneObject(engine, "FormationManager").AddComponent<FormationManager>(m => m.Formations = formations);
