@@ -72,6 +72,44 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
+    public void TheScreenShownLastTakesThePressWhereTwoScreensOverlap()
+    {
+        var engine = new Kickabout.Engine.Engine(1);
+        var canvas = new SceneObject(engine, "Canvas");
+        canvas.AddComponent<Kickabout.Engine.Ui.UiCanvas>();
+        var a = Screen(canvas, "A");
+        var b = Screen(canvas, "B");
+        var manager = new SceneObject(engine, "MenuManager").AddComponent<MenuManager>(m =>
+        {
+            m.ListMenus.Add(new Menu(1) { Value = a.SceneObject.Transform.Parent!.SceneObject });
+            m.ListMenus.Add(new Menu(2) { Value = b.SceneObject.Transform.Parent!.SceneObject });
+        });
+        var centre = new System.Numerics.Vector2(640f, 360f);
+
+        foreach (var (show, expected) in new[] { (1, a), (2, b), (1, a) })
+        {
+            manager.EnableMenu(show);
+            engine.Step(1f / 60f);
+            engine.EventSystem.LayOut();
+            Assert.Same(expected, engine.EventSystem.Hit(centre));
+        }
+
+        manager.DisableMenu(1);
+        engine.Step(1f / 60f);
+        engine.EventSystem.LayOut();
+        Assert.Same(b, engine.EventSystem.Hit(centre));
+    }
+
+    private static Kickabout.Engine.Ui.UiButton Screen(SceneObject canvas, string name)
+    {
+        var root = new SceneObject(name, canvas.Transform);
+        Kickabout.Engine.Ui.UiRect.Of(root).Fill();
+        var button = new SceneObject("Button" + name, root.Transform);
+        Kickabout.Engine.Ui.UiRect.Of(button).Place(new(0.5f, 0.5f), new(0.5f, 0.5f), System.Numerics.Vector2.Zero, new(200f, 60f));
+        return button.AddComponent<Kickabout.Engine.Ui.UiButton>();
+    }
+
+    [Fact]
     public void CreationHidesEveryScreenAndFilesEachUnderItsKey()
     {
         var (_, _, manager, root) = Scene(10, 20, 30);

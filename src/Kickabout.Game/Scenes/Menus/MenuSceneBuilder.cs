@@ -139,7 +139,7 @@ public static class MenuSceneBuilder
     private static SettingsMainMenu BuildSettings(Transform canvas)
     {
         var menu = Screen<SettingsMainMenu>(canvas, "SettingsMainMenu", MenuIds.Settings);
-        var panel = Panel(menu.Transform, "Panel", Centre, Centre, new Vector2(0f, 20f), new Vector2(760f, 560f), PanelColour).Transform;
+        var panel = Panel(menu.Transform, "Panel", Centre, Centre, new Vector2(0f, 20f), new Vector2(760f, 450f), PanelColour).Transform;
         Label(panel, "Heading", "Settings", 34f, Top, Top, new Vector2(0f, 14f), new Vector2(700f, 44f));
         var difficulty = Group(panel, "DifficultyGroup");
         Row(panel, "Difficulty", 80f);
