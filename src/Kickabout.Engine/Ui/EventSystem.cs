@@ -462,7 +462,8 @@ public sealed class EventSystem
             return;
         }
 
-        if (_focused is { } f && !f.CanFocus)
+        // A focus that cannot stay (its widget gone, or under a modal screen shown over it) starts again at the top.
+        if (_focused is { } f && (!f.CanFocus || (TopmostScreen() is { Modal: true } modal && !f.Transform.IsChildOf(modal.Transform))))
         {
             _focused = null;
         }

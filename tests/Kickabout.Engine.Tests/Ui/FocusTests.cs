@@ -112,7 +112,10 @@ public class FocusTests
         var home = new Home();
         var scene = home.Scene;
 
-        // A confirmation over home names its own cancel and keeps the focus to itself.
+        // A confirmation over home names its own cancel and keeps the focus to itself; the focus left on home's Play
+        // does not stay under it, so the first key only moves it to the confirmation's default.
+        scene.Key(UiInput.Down);
+        Assert.Equal("Play", scene.Engine.EventSystem.Focused?.Name);
         var confirm = scene.Panel("Confirm", null, 340f, 160f, 600f, 400f, image: true);
         var no = scene.Button("No", confirm, 50f, 300f);
         scene.Button("Yes", confirm, 350f, 300f);
@@ -123,8 +126,9 @@ public class FocusTests
             s.Modal = true;
         });
         scene.Frame();
-        scene.Key(UiInput.Down);
+        scene.Key(UiInput.Submit);
         Assert.Equal("No", scene.Engine.EventSystem.Focused?.Name);
+        Assert.Equal("", scene.Heard());
         scene.Key(UiInput.Up);
         Assert.Equal("No", scene.Engine.EventSystem.Focused?.Name);
         scene.Key(UiInput.Cancel);
