@@ -134,6 +134,13 @@ public class FocusTests
         scene.Key(UiInput.Cancel);
         Assert.Equal("No", scene.Heard());
 
+        // Under the modal confirmation, home's shortcut does nothing; the confirmation's own does.
+        home.Quit.ShortcutKeys.Add("Quit");
+        confirm.Transform.Find("Yes")!.SceneObject.GetComponent<UiButton>()!.ShortcutKeys.Add("Confirm");
+        scene.Key("Quit");
+        scene.Key("Confirm");
+        Assert.Equal("No Yes", scene.Heard());
+
         // A half-time panel names no cancel: the back key goes on to the screen under it.
         confirm.SetActive(false);
         var panel = scene.Panel("HalfTime", null, 340f, 160f, 600f, 400f, image: true);
@@ -141,12 +148,13 @@ public class FocusTests
         panel.AddComponent<UiScreen>();
         scene.Frame();
         scene.Key(UiInput.Cancel);
-        Assert.Equal("No Quit", scene.Heard());
+        scene.Key("Quit");
+        Assert.Equal("No Yes Quit Quit", scene.Heard());
 
         // A modal panel that names none stops the search: the back key does nothing.
         panel.GetComponent<UiScreen>()!.Modal = true;
         scene.Key(UiInput.Cancel);
-        Assert.Equal("No Quit", scene.Heard());
+        Assert.Equal("No Yes Quit Quit", scene.Heard());
         scene.Headless.AssertNoErrors();
     }
 }
