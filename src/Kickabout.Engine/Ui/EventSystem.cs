@@ -30,8 +30,8 @@ namespace Kickabout.Engine.Ui;
 /// cancel button of the topmost screen that names one (<see cref="UiScreen"/>). With nothing focused, the first
 /// direction or submit press only places the focus at the topmost screen's default widget. While the on-screen
 /// controls of the match are shown, directions, submit and cancel are off (the arrows steer, a pass key never presses
-/// a menu button); a button's <see cref="UiButton.ShortcutKeys"/> work always, but under a modal screen
-/// (<see cref="UiScreen.Modal"/>) only its own buttons' do.
+/// a menu button, and no widget keeps the focus); a button's <see cref="UiButton.ShortcutKeys"/> work always, but
+/// under a modal screen (<see cref="UiScreen.Modal"/>) only its own buttons' do.
 /// </para>
 /// <para>Neither the phase nor the layout pass allocates once its lists have grown to the scene's size.</para>
 /// </remarks>
@@ -461,7 +461,9 @@ public sealed class EventSystem
         var input = _engine.Input;
         if (!NavigationEnabled)
         {
+            // The arrows steer a player now: no widget keeps the focus (nor its outline over the match).
             _heldDirection = -1;
+            _focused = null;
             return;
         }
 
