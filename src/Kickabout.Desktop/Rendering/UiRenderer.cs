@@ -100,14 +100,26 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>How a widget's colour is lit by its state: brighter under the pointer, darker held, grey and faint disabled.</summary>
-    public static EngineColor Lit(EngineColor c, UiSelectableState state) => state switch
+    /// <summary>
+    /// How a widget's colour is lit by its state: under the pointer a little lighter (a little darker when it is light
+    /// already), held darker (lighter when it is near black), disabled grey and faint. Every state of any colour
+    /// looks different from the others.
+    /// </summary>
+    public static EngineColor Lit(EngineColor c, UiSelectableState state)
     {
-        UiSelectableState.Hovered => Mix(c, new EngineColor(255, 255, 255, c.A), 0.22f),
-        UiSelectableState.Pressed => new EngineColor((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A),
-        UiSelectableState.Disabled => Grey(c),
-        _ => c,
-    };
+        var luma = Luma(c);
+        return state switch
+        {
+            UiSelectableState.Hovered => luma < 180f ? Mix(c, Opaque(255, c.A), 0.22f) : Mix(c, Opaque(0, c.A), 0.15f),
+            UiSelectableState.Pressed => luma < 60f ? Mix(c, Opaque(255, c.A), 0.45f) : Mix(c, Opaque(0, c.A), 0.3f),
+            UiSelectableState.Disabled => Grey(c),
+            _ => c,
+        };
+    }
+
+    private static float Luma(EngineColor c) => (c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f);
+
+    private static EngineColor Opaque(byte grey, byte alpha) => new(grey, grey, grey, alpha);
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => new(
         (byte)(a.R + ((b.R - a.R) * t)),
@@ -117,7 +129,7 @@ internal sealed class UiRenderer
 
     private static EngineColor Grey(EngineColor c)
     {
-        var y = (byte)((c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f));
+        var y = (byte)Luma(c);
         return new EngineColor(y, y, y, (byte)(c.A * 0.55f));
     }
 
