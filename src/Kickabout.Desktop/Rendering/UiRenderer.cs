@@ -164,8 +164,31 @@ internal sealed class UiRenderer
 
         if (rect.Text is { IsActiveAndEnabled: true } text)
         {
-            DrawText(text, textBox, scale, selectable is null ? text.Color : TextLit(text.Color, state));
+            // A label on a child of its widget (the menus' way) dims with it, and reads dark on a chosen segment.
+            var owner = selectable ?? OwnerOf(rect);
+            var colour = owner is UiToggle { Look: UiToggleLook.Segment, IsOn: true } ? new EngineColor(20, 24, 30, text.Color.A) : text.Color;
+            DrawText(text, textBox, scale, owner is null ? colour : TextLit(colour, owner.State));
         }
+    }
+
+    /// <summary>The nearest enabled button, toggle or slider above a widget-less object, up to its canvas.</summary>
+    private static UiSelectable? OwnerOf(UiRect rect)
+    {
+        for (var t = rect.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetComponent<UiRect>() is not { } up || ReferenceEquals(o, rect.Canvas?.SceneObject))
+            {
+                return null;
+            }
+
+            if (up.Selectable is { IsActiveAndEnabled: true } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     private static EngineColor TextLit(EngineColor c, UiSelectableState state) =>
