@@ -100,14 +100,26 @@ internal sealed class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>How a widget's colour is lit by its state: brighter under the pointer, darker held, grey and faint disabled.</summary>
-    public static EngineColor Lit(EngineColor c, UiSelectableState state) => state switch
+    /// <summary>
+    /// How a widget's colour is lit by its state: under the pointer a little lighter (a little darker when it is light
+    /// already), held darker (lighter when it is near black), disabled grey and faint. Every state of any colour
+    /// looks different from the others.
+    /// </summary>
+    public static EngineColor Lit(EngineColor c, UiSelectableState state)
     {
-        UiSelectableState.Hovered => Mix(c, new EngineColor(255, 255, 255, c.A), 0.22f),
-        UiSelectableState.Pressed => new EngineColor((byte)(c.R * 0.7f), (byte)(c.G * 0.7f), (byte)(c.B * 0.7f), c.A),
-        UiSelectableState.Disabled => Grey(c),
-        _ => c,
-    };
+        var luma = Luma(c);
+        return state switch
+        {
+            UiSelectableState.Hovered => luma < 180f ? Mix(c, Opaque(255, c.A), 0.22f) : Mix(c, Opaque(0, c.A), 0.15f),
+            UiSelectableState.Pressed => luma < 60f ? Mix(c, Opaque(255, c.A), 0.45f) : Mix(c, Opaque(0, c.A), 0.3f),
+            UiSelectableState.Disabled => Grey(c),
+            _ => c,
+        };
+    }
+
+    private static float Luma(EngineColor c) => (c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f);
+
+    private static EngineColor Opaque(byte grey, byte alpha) => new(grey, grey, grey, alpha);
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float t) => new(
         (byte)(a.R + ((b.R - a.R) * t)),
@@ -117,7 +129,7 @@ internal sealed class UiRenderer
 
     private static EngineColor Grey(EngineColor c)
     {
-        var y = (byte)((c.R * 0.3f) + (c.G * 0.59f) + (c.B * 0.11f));
+        var y = (byte)Luma(c);
         return new EngineColor(y, y, y, (byte)(c.A * 0.55f));
     }
 
@@ -152,8 +164,31 @@ internal sealed class UiRenderer
 
         if (rect.Text is { IsActiveAndEnabled: true } text)
         {
-            DrawText(text, textBox, scale, selectable is null ? text.Color : TextLit(text.Color, state));
+            // A label on a child of its widget (the menus' way) dims with it, and reads dark on a chosen segment.
+            var owner = selectable ?? OwnerOf(rect);
+            var colour = owner is UiToggle { Look: UiToggleLook.Segment, IsOn: true } ? new EngineColor(20, 24, 30, text.Color.A) : text.Color;
+            DrawText(text, textBox, scale, owner is null ? colour : TextLit(colour, owner.State));
         }
+    }
+
+    /// <summary>The nearest enabled button, toggle or slider above a widget-less object, up to its canvas.</summary>
+    private static UiSelectable? OwnerOf(UiRect rect)
+    {
+        for (var t = rect.Transform.Parent; t is not null; t = t.Parent)
+        {
+            var o = t.SceneObject;
+            if (o.GetComponent<UiRect>() is not { } up || ReferenceEquals(o, rect.Canvas?.SceneObject))
+            {
+                return null;
+            }
+
+            if (up.Selectable is { IsActiveAndEnabled: true } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 
     private static EngineColor TextLit(EngineColor c, UiSelectableState state) =>

@@ -225,7 +225,7 @@ public static class UiTestScene
         return o.AddComponent<UiText>(t =>
         {
             t.Text = glyph;
-            t.FontSize = 96f;
+            t.FontSize = 80f;
             t.Alignment = TextAlignment.Center;
             t.Color = Ink;
         });
