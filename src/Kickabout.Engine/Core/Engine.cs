@@ -39,6 +39,7 @@ public sealed class Engine
         Animation = new AnimationSystem(this);
         Input = new InputState();
         EventSystem = new Ui.EventSystem(this);
+        Device = new Services.RecordingDevice(this);
         MakeCurrent();
     }
 
@@ -72,6 +73,18 @@ public sealed class Engine
     /// the user's data folder). Null in a headless engine that keeps nothing on disk.
     /// </summary>
     public Storage.PersistentStorage? Storage { get; set; }
+
+    /// <summary>
+    /// The machine the game runs on (memory, network, pages, quitting); set by the host. A headless engine has a
+    /// <see cref="Services.RecordingDevice"/> whose quit asks this engine to end.
+    /// </summary>
+    public Services.IDevice Device { get; set; }
+
+    /// <summary>
+    /// The deployment's pages and advertising settings; set by the host from the shipped file or --services. A
+    /// headless engine has none: no pages, no ads.
+    /// </summary>
+    public Services.ServiceSettings ServiceSettings { get; set; } = Services.ServiceSettings.None;
 
     /// <summary>Called in the render slot of each frame; the desktop host draws here. Headless engines leave it empty.</summary>
     public Action? Render { get; set; }

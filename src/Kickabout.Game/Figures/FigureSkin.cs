@@ -136,6 +136,8 @@ public sealed class FigureSkin : Behaviour
             case HairStyle.Crop:
                 Styled(head, Shape.Sphere, new Vector3(0.207f, 0.17f, 0.23f), new Vector3(0f, 0.215f, -0.01f), look.Hair);
                 break;
+            case HairStyle.None:
+                break;
             case HairStyle.Long:
                 Styled(head, Shape.Sphere, new Vector3(0.222f, 0.21f, 0.24f), new Vector3(0f, 0.2f, -0.014f), look.Hair);
                 Styled(head, Shape.Sphere, new Vector3(0.2f, 0.24f, 0.12f), new Vector3(0f, 0.1f, -0.07f), look.Hair);

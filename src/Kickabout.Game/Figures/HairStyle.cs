@@ -6,4 +6,7 @@ public enum HairStyle
     Crop,
     Long,
     Shaved,
+
+    /// <summary>No hair on the figure itself: the showcase characters wear hair objects of their own.</summary>
+    None,
 }

@@ -42,7 +42,7 @@ public static class BadgeSprite
             }
 
             return MathF.Abs(v) <= BandHalfHeight ? band : field;
-        });
+        }, border);
         return texture;
     }
 }

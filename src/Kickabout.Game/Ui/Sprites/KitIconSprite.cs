@@ -17,6 +17,16 @@ public static class KitIconSprite
     /// <summary>Width of a stripe or a hoop, as a fraction of the icon.</summary>
     public const float PatternWidth = 0.09f;
 
+    /// <summary>The icon of a team's kit, drawn from its <see cref="KitDto.ImgIcon"/>.</summary>
+    public static Texture Make(KitDto kit, int size = DefaultSize) => Make(IconOf(kit), size);
+
+    /// <summary>The look a kit's icon is drawn from; a kit without one is refused with its name.</summary>
+    public static KitLook IconOf(KitDto kit)
+    {
+        ArgumentNullException.ThrowIfNull(kit);
+        return kit.ImgIcon ?? throw new ArgumentException("Kit '" + kit.Name + "' has no icon look to draw.", nameof(kit));
+    }
+
     public static Texture Make(KitLook kit, int size = DefaultSize)
     {
         ArgumentNullException.ThrowIfNull(kit);
@@ -39,7 +49,7 @@ public static class KitIconSprite
             }
 
             return Color.Clear;
-        });
+        }, Outline);
         return texture;
     }
 

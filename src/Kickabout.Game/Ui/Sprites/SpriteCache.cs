@@ -41,6 +41,9 @@ public sealed class SpriteCache
         return texture;
     }
 
+    /// <summary>The icon of a team's kit (its <see cref="KitDto.ImgIcon"/>).</summary>
+    public Texture KitIcon(KitDto kit) => KitIcon(KitIconSprite.IconOf(kit));
+
     public Texture FormationPicture(Formation formation)
     {
         ArgumentNullException.ThrowIfNull(formation);

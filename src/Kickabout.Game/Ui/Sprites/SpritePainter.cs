@@ -13,8 +13,10 @@ internal static class SpritePainter
     /// <summary>
     /// Paints the whole texture from a sampler that gives the colour at a point in pixel space (x to the right, y
     /// down, (0, 0) the top-left corner of the image); <see cref="Color.Clear"/> leaves the sample transparent.
+    /// Wholly transparent pixels take the fringe colour at alpha 0, so a filtered edge fades out in the outline's
+    /// colour instead of darkening towards black.
     /// </summary>
-    public static void Paint(Texture texture, Func<float, float, Color> sample)
+    public static void Paint(Texture texture, Func<float, float, Color> sample, Color fringe = default)
     {
         for (var y = 0; y < texture.Height; y++)
         {
@@ -35,7 +37,7 @@ internal static class SpritePainter
                 }
 
                 texture.SetPixel(x, y, a <= 0f
-                    ? Color.Clear
+                    ? fringe.WithAlpha(0)
                     : new Color(ToByte(r / a), ToByte(g / a), ToByte(b / a), ToByte(a / 4f * 255f)));
             }
         }

@@ -1,6 +1,7 @@
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Shell.Looks;
 using Kickabout.Game.Tests.Support;
 using Kickabout.Game.Ui.Sprites;
 
@@ -42,6 +43,7 @@ public class SpriteSheets
         PngWriter.WriteSheet(Path.Combine(folder!, "badges.png"), badges, 8);
         PngWriter.WriteSheet(Path.Combine(folder!, "kits.png"), kits, 8);
         PngWriter.WriteSheet(Path.Combine(folder!, "formations.png"), pictures, 4);
+        PngWriter.WriteSheet(Path.Combine(folder!, "flags.png"), CharacterLooks.Create(content.Teams).AllFlags, 8);
         Assert.True(File.Exists(Path.Combine(folder!, "formations.png")));
     }
 }

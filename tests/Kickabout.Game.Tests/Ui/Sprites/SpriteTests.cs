@@ -121,7 +121,11 @@ public class SpriteTests
         Assert.Same(cache.Badge(team.Icon!), cache.Badge(team.Icon!));
         Assert.Same(cache.KitIcon(kit), cache.KitIcon(kit));
         Assert.NotSame(cache.Badge(team.Icon!), cache.Badge(Content.Teams[1].Icon!));
+        Assert.Same(cache.KitIcon(kit), cache.KitIcon(team.Kits[0]));
         Assert.Equal(3, cache.Count);
+        var bare = new KitDto { Name = "Training" };
+        var refused = Assert.Throws<ArgumentException>(() => cache.KitIcon(bare));
+        Assert.Contains("'Training' has no icon", refused.Message, StringComparison.Ordinal);
     }
 
     private static IEnumerable<Color> Pixels(Texture t)
