@@ -24,14 +24,14 @@ public static class MatchScene
     public static MatchSceneObjects Build(Kickabout.Engine.Engine engine, MatchSceneOptions? options = null)
     {
         options ??= new MatchSceneOptions();
-        var content = options.Content ?? GameContent.LoadShipped();
+        var content = options.Content ?? (options.HomeSide is not null && options.AwaySide is not null ? null : GameContent.LoadShipped());
         var pitch = GameOnScene.Build(engine, teamsActive: false);
         var (_, camera) = LineupScene.SetUpCamera(pitch);
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
-        var awaySide = MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
+        var homeSide = options.HomeSide ?? MatchSides.FromContent(engine, content!, options.HomeTeam, options.HomeKit);
+        var awaySide = options.AwaySide ?? MatchSides.FromContent(engine, content!, options.AwayTeam, options.AwayKit);
         home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
@@ -76,6 +76,7 @@ public static class MatchScene
             h.ContinueDelay = options.ContinueDelay;
             h.AutoStart = options.HostAnswers;
             h.AutoContinue = options.HostAnswers;
+            h.SetsUp = options.HostSetsUp;
         });
         MatchHud? hud = null;
         if (options.Hud)
