@@ -118,8 +118,15 @@ internal static class DesktopHost
 
         var stats = FrameStats.ForRun(options.Frames ?? 0);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
+            // The close button takes the game's own way out (what it must store is stored), then the loop ends.
+            if (Raylib.WindowShouldClose())
+            {
+                engine.RequestClose();
+                break;
+            }
+
             stats.Begin();
             engine.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             stats.End();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Audio;
 using Kickabout.Engine.Storage;
@@ -7,29 +8,30 @@ using Kickabout.Game.Flow;
 using Kickabout.Game.Framework;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes;
-using Kickabout.Game.Scenes.Menus;
 using Kickabout.Game.Ui.Menus;
 
 namespace Kickabout.Game.Tests.GameOn;
 
 /// <summary>
-/// The whole game headless at 1/60 s frames: the menu scene's surviving root with the game manager, the screens of
-/// the menus on a surviving root of their own, and "GameOnScene" built from the flow's choices. Buttons are clicked
-/// as a user clicks them: only while shown.
+/// The whole game headless at 1/60 s frames in a 1280 × 720 window: the game's scenes as the desktop lists them, the
+/// menu scene's surviving root with the game manager and the real screens, and "GameOnScene" built from the flow's
+/// choices. Buttons are pressed as a person presses them: a click at the widget's centre through the event system.
 /// </summary>
 internal sealed class GameOnRig
 {
     public const float Frame = 1f / 60f;
 
+    public static readonly Vector2 Window = new(1280f, 720f);
+
     public GameOnRig(string dataPath, ulong seed = 3, GameOnMatchOptions? options = null)
     {
         Engine = new Kickabout.Engine.Engine(seed) { Storage = new PersistentStorage(dataPath) };
         Engine.Log.AddSink(Log);
+        Engine.EventSystem.ScreenSize = Window;
+        Engine.Input.Pointer.ScreenSize = Window;
         Content = GameContent.LoadShipped();
-        Screens = MenuSceneBuilder.Build(Engine);
-        Screens.Root.DontDestroyOnLoad();
-        Objects = Kickabout.Game.Flow.MenuScene.Build(Engine, Content, Menus);
-        GameOnMatchScene.Register(Engine.Scenes, options);
+        GameScenes.Register(Engine.Scenes, options);
+        Objects = MenuScene.Build(Engine, Content);
         Step();
     }
 
@@ -39,19 +41,36 @@ internal sealed class GameOnRig
 
     public GameContent Content { get; }
 
-    public HeadlessFlowMenus Menus { get; } = new();
-
-    public Kickabout.Game.Scenes.Menus.MenuScene Screens { get; }
-
     public MenuSceneObjects Objects { get; }
 
     public GameManager Game => Objects.GameManager;
 
-    public GameOnMainMenu GameOnMenu => Screens.Graphics.GameOnMainMenu;
+    public GraphicsManager Graphics => Objects.Screens.Graphics;
+
+    public GameOnMainMenu GameOnMenu => Graphics.GameOnMainMenu;
 
     public NullAudioBackend Audio => (NullAudioBackend)Engine.Audio;
 
     public MatchSceneObjects Match => GameOnMatchScene.LastBuilt ?? throw new InvalidOperationException("No match scene has been loaded.");
+
+    /// <summary>The top-level screens shown now, by their object names, in id order.</summary>
+    public List<string> Shown
+    {
+        get
+        {
+            var shown = new List<(int Id, string Name)>();
+            foreach (var (id, root) in Objects.Screens.Menus.Menus)
+            {
+                if (root is { ActiveSelf: true })
+                {
+                    shown.Add((id, root.Name));
+                }
+            }
+
+            shown.Sort();
+            return shown.ConvertAll(s => s.Name);
+        }
+    }
 
     /// <summary>The top-level state and its sub-states: "GameOnMainState/MatchPausedState/MatchPausedInfoState".</summary>
     public string StatePath
@@ -89,6 +108,9 @@ internal sealed class GameOnRig
         }
     }
 
+    public void StepUntilState(string pathEnd, int maxFrames, Action? eachFrame = null) =>
+        StepUntil(() => StatePath.EndsWith(pathEnd, StringComparison.Ordinal), maxFrames, pathEnd, eachFrame);
+
     /// <summary>A touch for one frame.</summary>
     public void Touch()
     {
@@ -97,35 +119,42 @@ internal sealed class GameOnRig
         Engine.Input.TouchCount = 0;
     }
 
-    /// <summary>Clicks a button as a user would; it must be shown.</summary>
-    public static void Click(UiButton button)
+    /// <summary>
+    /// A person's click on a widget: the pointer goes down at the centre the last frame drew it at, a frame runs, the
+    /// pointer comes up there and a frame runs (the click fires on the release). Fails when the widget is not the one
+    /// a press at its centre reaches.
+    /// </summary>
+    public void Click(UiSelectable widget)
     {
-        Assert.True(button.IsActiveAndEnabled, button.SceneObject.Name + " is not shown, so it cannot be clicked.");
-        button.Click();
+        var centre = widget.Rect.ScreenRect.Center;
+        Assert.True(ReferenceEquals(Engine.EventSystem.Hit(centre), widget), widget.SceneObject.Name + " is not what a click at its centre reaches (" + (Engine.EventSystem.Hit(centre)?.SceneObject.Name ?? "nothing") + ") at " + StatePath);
+        Engine.Input.Pointer.Point(true, centre);
+        Step();
+        Engine.Input.Pointer.Point(false, centre);
+        Step();
     }
 
-    /// <summary>The sound events of the sound with that id, in order.</summary>
-    public List<AudioEventKind> SoundEvents(int id)
+    /// <summary>An input button held for a frame, then let go for a frame.</summary>
+    public void Key(string button)
     {
-        var source = Objects.Sounds.GetAudioSource(id).Source;
-        var kinds = new List<AudioEventKind>();
-        foreach (var e in Audio.Events)
-        {
-            if (ReferenceEquals(e.Source, source))
-            {
-                kinds.Add(e.Kind);
-            }
-        }
-
-        return kinds;
+        Engine.Input.SetButton(button, true);
+        Step();
+        Engine.Input.SetButton(button, false);
+        Step();
     }
 
+    public void ClickBack() => Click(Graphics.UtilityMainMenu.BtnBack);
+
+    public void ClickContinue() => Click(Graphics.UtilityMainMenu.BtnContinue);
+
+    /// <summary>How many times the sound with that id was started so far.</summary>
     public int Plays(int id)
     {
+        var source = Objects.Sounds.GetAudioSource(id).Source;
         var n = 0;
-        foreach (var kind in SoundEvents(id))
+        foreach (var e in Audio.Events)
         {
-            if (kind == AudioEventKind.Play)
+            if (e.Kind == AudioEventKind.Play && ReferenceEquals(e.Source, source))
             {
                 n++;
             }
@@ -135,4 +164,7 @@ internal sealed class GameOnRig
     }
 
     public bool IsPlaying(int id) => Objects.Sounds.GetAudioSource(id).Source?.IsPlaying ?? false;
+
+    /// <summary>How many handlers an event of the match holds.</summary>
+    public static int Handlers(Delegate? handlers) => handlers?.GetInvocationList().Length ?? 0;
 }

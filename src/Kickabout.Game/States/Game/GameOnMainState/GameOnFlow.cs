@@ -15,43 +15,23 @@ internal static class GameOnFlow
 
     /// <summary>The screens over the match, from the graphics manager of the surviving root.</summary>
     public static GameOnMainMenu Screens =>
-        GraphicsManager.Instance?.GameOnMainMenu ?? throw new InvalidOperationException("There is no graphics manager with the match's screens: it lives on the menu scene's surviving root.");
+        GameManager.Graphics.GameOnMainMenu;
 
     /// <summary>The match of the match scene now loaded.</summary>
     public static MatchManager Match =>
         MatchManager.Instance ?? throw new InvalidOperationException("There is no match manager: the match scene has not been loaded.");
 
-    /// <summary>Shows a top-level screen: through the flow's screens, and on the real menus when they are there.</summary>
-    public static void Show(GameManager game, FlowMenu menu, Func<GraphicsManager, BMenu?> real)
-    {
-        game.Menus.EnableMenu(menu);
-        if (GraphicsManager.Instance is { MenuManager: { } menus } graphics && real(graphics) is { } record)
-        {
-            menus.EnableMenu(record.ID);
-        }
-    }
+    public static void ShowGameOn() => GameManager.ShowMenu(GameManager.Graphics.GameOnMainMenu);
 
-    /// <summary>Hides a top-level screen, as <see cref="Show"/> shows it.</summary>
-    public static void Hide(GameManager game, FlowMenu menu, Func<GraphicsManager, BMenu?> real)
-    {
-        game.Menus.DisableMenu(menu);
-        if (GraphicsManager.Instance is { MenuManager: { } menus } graphics && real(graphics) is { } record)
-        {
-            menus.DisableMenu(record.ID);
-        }
-    }
+    public static void HideGameOn() => GameManager.HideMenu(GameManager.Graphics.GameOnMainMenu);
 
-    public static void ShowGameOn(GameManager game) => Show(game, FlowMenu.GameOnMainMenu, static g => g.GameOnMainMenu);
+    public static void ShowBackground() => GameManager.ShowMenu(GameManager.Graphics.BackgroundMainMenu);
 
-    public static void HideGameOn(GameManager game) => Hide(game, FlowMenu.GameOnMainMenu, static g => g.GameOnMainMenu);
+    public static void HideBackground() => GameManager.HideMenu(GameManager.Graphics.BackgroundMainMenu);
 
-    public static void ShowBackground(GameManager game) => Show(game, FlowMenu.BackgroundMainMenu, static g => g.BackgroundMainMenu);
+    public static void ShowUtility() => GameManager.ShowMenu(GameManager.Graphics.UtilityMainMenu);
 
-    public static void HideBackground(GameManager game) => Hide(game, FlowMenu.BackgroundMainMenu, static g => g.BackgroundMainMenu);
-
-    public static void ShowUtility(GameManager game) => Show(game, FlowMenu.UtilityMainMenu, static g => g.UtilityMainMenu);
-
-    public static void HideUtility(GameManager game) => Hide(game, FlowMenu.UtilityMainMenu, static g => g.UtilityMainMenu);
+    public static void HideUtility() => GameManager.HideMenu(GameManager.Graphics.UtilityMainMenu);
 
     /// <summary>
     /// Shows or hides the on-screen match controls. Hidden they are off: the machine still runs at time scale 0 behind

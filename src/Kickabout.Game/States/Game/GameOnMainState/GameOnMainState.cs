@@ -28,8 +28,8 @@ public sealed class GameOnMainState : GameHState
     {
         GameOnFlow.Screens.DisableChildren();
         SoundManager.Instance?.StopAudioClip(HomeMainState.MenuMusic);
-        GameOnFlow.ShowGameOn(Owner);
+        GameOnFlow.ShowGameOn();
     }
 
-    protected override void OnExit() => GameOnFlow.HideGameOn(Owner);
+    protected override void OnExit() => GameOnFlow.HideGameOn();
 }

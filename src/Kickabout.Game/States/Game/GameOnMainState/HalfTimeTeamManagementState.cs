@@ -27,9 +27,8 @@ public sealed class HalfTimeTeamManagementState : GameState
     {
         var menu = GameOnFlow.Screens.HalfTimeMainMenu.HalfTimeTeamManagementMenu;
         Owner.InitializeUtilityMenu(true, false, "Team Management", _onBack, null);
-        GraphicsManager.Instance?.UtilityMainMenu?.Init(true, false, "Team Management", _onBack, null);
         Screen.Enter(menu);
-        GameOnFlow.ShowUtility(Owner);
+        GameOnFlow.ShowUtility();
         menu.Root.SetActive(true);
     }
 
@@ -37,7 +36,7 @@ public sealed class HalfTimeTeamManagementState : GameState
     {
         Owner.ApplyTeamChangesToMatch();
         Screen.Exit();
-        GameOnFlow.HideUtility(Owner);
+        GameOnFlow.HideUtility();
         GameOnFlow.Screens.HalfTimeMainMenu.HalfTimeTeamManagementMenu.Root.SetActive(false);
     }
 }

@@ -25,12 +25,12 @@ public sealed class InitMainState : GameHState
         var init = GameOnFlow.Screens.InitMenu;
         init.DisableChildren();
         init.Root.SetActive(true);
-        GameOnFlow.ShowBackground(Owner);
+        GameOnFlow.ShowBackground();
     }
 
     protected override void OnExit()
     {
         GameOnFlow.Screens.InitMenu.Root.SetActive(false);
-        GameOnFlow.HideBackground(Owner);
+        GameOnFlow.HideBackground();
     }
 }

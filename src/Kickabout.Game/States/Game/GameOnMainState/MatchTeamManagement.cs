@@ -26,9 +26,8 @@ public sealed class MatchTeamManagement : GameState
     {
         var menu = GameOnFlow.Screens.MatchPausedMenu.TeamManagementMenu;
         Owner.InitializeUtilityMenu(true, false, "Team Management", _onBack, null);
-        GraphicsManager.Instance?.UtilityMainMenu?.Init(true, false, "Team Management", _onBack, null);
         Screen.Enter(menu);
-        GameOnFlow.ShowUtility(Owner);
+        GameOnFlow.ShowUtility();
         menu.Root.SetActive(true);
     }
 
@@ -36,7 +35,7 @@ public sealed class MatchTeamManagement : GameState
     {
         Owner.ApplyTeamChangesToMatch();
         Screen.Exit();
-        GameOnFlow.HideUtility(Owner);
+        GameOnFlow.HideUtility();
         GameOnFlow.Screens.MatchPausedMenu.TeamManagementMenu.Root.SetActive(false);
     }
 }

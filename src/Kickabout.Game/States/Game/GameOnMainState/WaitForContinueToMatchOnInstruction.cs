@@ -56,7 +56,7 @@ public sealed class WaitForContinueToMatchOnInstruction : GameState
     {
         _onMessageSwitchToMatchOn = null;
         GameOnFlow.Screens.InitMenu.WaitForContinueInstructionMenu.Root.SetActive(false);
-        GameOnFlow.HideBackground(Owner);
+        GameOnFlow.HideBackground();
     }
 
     private void Instance_OnExitWaitForMatchOnInstruction()
