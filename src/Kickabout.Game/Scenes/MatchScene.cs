@@ -3,6 +3,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Shell.Intro;
 using Kickabout.Game.States.Match;
 using Kickabout.Game.States.Teams;
 using Kickabout.Game.Ui;
@@ -84,6 +85,7 @@ public static class MatchScene
             hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
             hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
         }
+        var intro = IntroBuilder.Build(engine, pitch, options);
         o.SetActive(true);
 
         return new MatchSceneObjects
@@ -102,6 +104,7 @@ public static class MatchScene
             CameraController = camera,
             Bounds = bounds,
             Hud = hud,
+            GameManager = intro,
         };
     }
 }
