@@ -85,7 +85,7 @@ public static class MatchScene
             hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
             hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
         }
-        var intro = IntroBuilder.Build(engine, pitch, options);
+        var intro = IntroBuilder.Build(engine, pitch, options, content, homeSide, awaySide, hud?.SceneObject);
         o.SetActive(true);
 
         return new MatchSceneObjects

@@ -146,12 +146,18 @@ public sealed class MyGameManager : Singleton<MyGameManager>
     }
 
     /// <summary>Dresses the first character set as the stored "myplayerindex" team in its "myplayerkits" kit.</summary>
-    public void ShowkitMenuPlayer() =>
-        IntroKitTable.Dress(ReadKey(IntroKeys.PlayerIndex), ReadKey(IntroKeys.PlayerKits), PlayerKitmesh, CharacterKitsmats, PlayerFlagsMeshes, AllFlags);
+    public void ShowkitMenuPlayer() => ShowkitMenuPlayer(ReadKey(IntroKeys.PlayerIndex), ReadKey(IntroKeys.PlayerKits));
 
     /// <summary>Dresses the second character set as the stored "myAiIndex" team in its "myAiKits" kit.</summary>
-    public void ShowkitMenuAI() =>
-        IntroKitTable.Dress(ReadKey(IntroKeys.AiIndex), ReadKey(IntroKeys.AiKits), AIKitmesh, CharacterKitsmats, AIFlagsMeshes, AllFlags);
+    public void ShowkitMenuAI() => ShowkitMenuAI(ReadKey(IntroKeys.AiIndex), ReadKey(IntroKeys.AiKits));
+
+    /// <summary>Dresses the first character set as a team and kit (a kit outside the table sets the flags only).</summary>
+    public void ShowkitMenuPlayer(int team, int kit) =>
+        IntroKitTable.Dress(team, kit, PlayerKitmesh, CharacterKitsmats, PlayerFlagsMeshes, AllFlags);
+
+    /// <summary>Dresses the second character set as a team and kit.</summary>
+    public void ShowkitMenuAI(int team, int kit) =>
+        IntroKitTable.Dress(team, kit, AIKitmesh, CharacterKitsmats, AIFlagsMeshes, AllFlags);
 
     protected override void Awake()
     {
