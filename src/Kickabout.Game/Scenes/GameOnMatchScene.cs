@@ -40,6 +40,13 @@ public static class GameOnMatchScene
             HostAnswers = false,
             HostSetsUp = false,
         });
+
+        // The match controls, hidden until the start call shows them.
+        var controls = new SceneObject(engine, "MainController");
+        controls.AddComponent<MatchControlsSwitch>();
+        controls.SetActive(false);
+        engine.Input.OnScreen.Shown = false;
+        scene.GameManager.MainController = controls;
         LastBuilt = scene;
         return scene;
     }

@@ -3,6 +3,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Shell.Intro;
 using Kickabout.Game.States.Match;
 using Kickabout.Game.States.Teams;
 using Kickabout.Game.Ui;
@@ -24,14 +25,14 @@ public static class MatchScene
     public static MatchSceneObjects Build(Kickabout.Engine.Engine engine, MatchSceneOptions? options = null)
     {
         options ??= new MatchSceneOptions();
-        var content = options.Content ?? (options.HomeSide is not null && options.AwaySide is not null ? null : GameContent.LoadShipped());
+        var content = options.Content ?? GameContent.LoadShipped();
         var pitch = GameOnScene.Build(engine, teamsActive: false);
         var (_, camera) = LineupScene.SetUpCamera(pitch);
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = options.HomeSide ?? MatchSides.FromContent(engine, content!, options.HomeTeam, options.HomeKit);
-        var awaySide = options.AwaySide ?? MatchSides.FromContent(engine, content!, options.AwayTeam, options.AwayKit);
+        var homeSide = options.HomeSide ?? MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
+        var awaySide = options.AwaySide ?? MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
         home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
@@ -85,6 +86,7 @@ public static class MatchScene
             hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
             hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
         }
+        var intro = IntroBuilder.Build(engine, pitch, options, content, homeSide, awaySide, hud?.SceneObject);
         o.SetActive(true);
 
         return new MatchSceneObjects
@@ -103,6 +105,7 @@ public static class MatchScene
             CameraController = camera,
             Bounds = bounds,
             Hud = hud,
+            GameManager = intro,
         };
     }
 }

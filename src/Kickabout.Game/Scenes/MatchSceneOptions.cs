@@ -11,6 +11,13 @@ public sealed class MatchSceneOptions
     /// </summary>
     public bool NoSetPieces { get; init; }
 
+    /// <summary>
+    /// Whether the match opens with its intro (the flow's matches). Without it (the simulator, spectating, the match
+    /// driver) the scene's <see cref="Shell.Intro.MyGameManager"/> is made with its flag down and ends an intro that
+    /// never plays, so the first kick-off comes after 1 s.
+    /// </summary>
+    public bool Intro { get; init; }
+
     /// <summary>Real-time minutes of a half.</summary>
     public float HalfLength { get; init; } = 3f;
 

@@ -74,8 +74,8 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal(["GameOnMainMenu"], f.Shown);
         Assert.True(f.IsPlaying(MatchSound));
         Assert.True(f.Engine.Input.OnScreen.Shown);
-        Assert.Equal(f.Game.SelectedCpuTeamId, f.Engine.Storage!.Preferences.GetInt(WaitForContinueToMatchOnInstruction.PlayerIndexKey, -1));
-        Assert.Equal(f.Game.SelectedUserTeamKitId, f.Engine.Storage.Preferences.GetInt(WaitForContinueToMatchOnInstruction.AiKitsKey, -1));
+        Assert.Equal(f.Game.SelectedCpuTeamId, f.Engine.Storage!.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.PlayerIndex, -1));
+        Assert.Equal(f.Game.SelectedUserTeamKitId, f.Engine.Storage.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.AiKits, -1));
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
         f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
         Assert.Equal(MatchInPlayMainState.ClockAtStart, play.TxtTime.Text);
@@ -199,7 +199,7 @@ public sealed class GameOnWalkTests : IDisposable
 
         // Nothing of the flow still listens to the match it left.
         Assert.Equal(listenersBeforePlay, (GameOnRig.Handlers(second.OnTick), GameOnRig.Handlers(second.OnGoalScored), GameOnRig.Handlers(second.OnEnterExhaustHalfState)));
-        Assert.Equal(0, f.Log.ErrorCount);
+        Assert.True(f.Log.ErrorCount == 0, string.Join("\n", f.Log.Messages(LogLevel.Error)));
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Warning), m => m.Contains("singleton", StringComparison.Ordinal));
     }
 

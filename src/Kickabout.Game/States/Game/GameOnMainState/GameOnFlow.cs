@@ -1,5 +1,6 @@
 using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
+using Kickabout.Game.Shell.Intro;
 using Kickabout.Game.Ui.Menus;
 
 namespace Kickabout.Game.States.GameFlow.GameOn;
@@ -39,6 +40,12 @@ internal static class GameOnFlow
     /// </summary>
     public static void SetMainController(Kickabout.Engine.Engine engine, bool shown)
     {
+        if (MyGameManager.Instance?.MainController is { } controls)
+        {
+            controls.SetActive(shown);
+            return;
+        }
+
         if (shown)
         {
             TouchControls.LayOutOnScreen(engine.Input.OnScreen);

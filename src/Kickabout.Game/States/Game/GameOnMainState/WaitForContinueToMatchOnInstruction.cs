@@ -1,5 +1,6 @@
 using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Managers;
+using Kickabout.Game.Shell.Intro;
 
 namespace Kickabout.Game.States.GameFlow.GameOn;
 
@@ -9,12 +10,6 @@ namespace Kickabout.Game.States.GameFlow.GameOn;
 /// </summary>
 public sealed class WaitForContinueToMatchOnInstruction : GameState
 {
-    /// <summary>The preference keys written when the match starts, read by the match intro.</summary>
-    public const string PlayerIndexKey = "myplayerindex";
-    public const string PlayerKitsKey = "myplayerkits";
-    public const string AiIndexKey = "myAiIndex";
-    public const string AiKitsKey = "myAiKits";
-
     private Action? _onMessageSwitchToMatchOn;
 
     /// <summary>The start handlers taken on entry (none outside this screen).</summary>
@@ -40,15 +35,31 @@ public sealed class WaitForContinueToMatchOnInstruction : GameState
         // The state is left inside the relay; the rest of the start runs to its end in this frame all the same.
         _onMessageSwitchToMatchOn?.Invoke();
         GameOnFlow.AdsOff(Owner.Ads);
-        GameOnFlow.SetMainController(Engine, true);
+        var intro = MyGameManager.Instance;
+        if (intro is not null)
+        {
+            intro.StratCutscenefrom1();
+        }
+        else
+        {
+            GameOnFlow.SetMainController(Engine, true);
+        }
+
         Engine.Log.Info(" -------------------------- Press Any Key To Start Game Called Here");
         if (Engine.Storage?.Preferences is { } prefs)
         {
             // As the match intro reads them: "myplayerindex" holds the computer's team.
-            prefs.SetInt(PlayerIndexKey, Owner.SelectedCpuTeamId);
-            prefs.SetInt(AiIndexKey, Owner.SelectedUserTeamId);
-            prefs.SetInt(PlayerKitsKey, Owner.SelectedCpuTeamKitId);
-            prefs.SetInt(AiKitsKey, Owner.SelectedUserTeamKitId);
+            prefs.SetInt(IntroKeys.PlayerIndex, Owner.SelectedCpuTeamId);
+            prefs.SetInt(IntroKeys.AiIndex, Owner.SelectedUserTeamId);
+            prefs.SetInt(IntroKeys.PlayerKits, Owner.SelectedCpuTeamKitId);
+            prefs.SetInt(IntroKeys.AiKits, Owner.SelectedUserTeamKitId);
+        }
+
+        // The showcase of the kits belongs to the intro: a match scene without one has no characters to dress.
+        if (intro is { PlaysIntro: true })
+        {
+            intro.ShowkitMenuPlayer();
+            intro.ShowkitMenuAI();
         }
     }
 
