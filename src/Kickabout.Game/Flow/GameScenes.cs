@@ -17,7 +17,7 @@ public static class GameScenes
     public const int MenuSceneIndex = 1;
 
     /// <summary>Registers the three scenes in build order; a list that already has scenes is refused.</summary>
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, GameOnMatchOptions? matchOptions = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         if (scenes.SceneCount != 0)
@@ -27,14 +27,14 @@ public static class GameScenes
 
         scenes.Register(LoadingSceneName, static e => e.Scenes.LoadScene(MenuSceneIndex));
         MenuScene.Register(scenes);
-        GameOnScene.Register(scenes);
+        GameOnMatchScene.Register(scenes, matchOptions);
     }
 
-    /// <summary>Registers the scenes and starts the game at the menu scene.</summary>
-    public static void Start(Kickabout.Engine.Engine engine)
+    /// <summary>Registers the scenes (every match played with <paramref name="matchOptions"/>) and starts the game at the menu scene.</summary>
+    public static void Start(Kickabout.Engine.Engine engine, GameOnMatchOptions? matchOptions = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        Register(engine.Scenes);
+        Register(engine.Scenes, matchOptions);
         engine.Scenes.LoadScene(MenuSceneIndex);
     }
 }
