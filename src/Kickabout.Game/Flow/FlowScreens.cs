@@ -11,6 +11,20 @@ public static class FlowScreens
         ArgumentNullException.ThrowIfNull(graphics);
         ArgumentNullException.ThrowIfNull(path);
         var top = path.Split('/')[0];
+        if (path.StartsWith("GameOnMainState/InitMainState", StringComparison.Ordinal))
+        {
+            // The match's set-up shows its loading screen over the menus' background.
+            return [graphics.BackgroundMainMenu.ID, graphics.GameOnMainMenu.ID];
+        }
+
+        if (path.EndsWith("TeamManagement", StringComparison.Ordinal) || path.EndsWith("TeamManagementState", StringComparison.Ordinal))
+        {
+            if (path.StartsWith("GameOnMainState/", StringComparison.Ordinal))
+            {
+                return [graphics.GameOnMainMenu.ID, graphics.UtilityMainMenu.ID];
+            }
+        }
+
         return top switch
         {
             "InitMainState" => [graphics.BackgroundMainMenu.ID, graphics.InitMainMenu.ID],

@@ -15,6 +15,7 @@ public sealed class FlowBotTests : IDisposable
     public void TheWalkVisitsEveryMenuScreenByClicksAndReachesTheMatchWithTheChoicesMade()
     {
         var f = new FlowRig(_folder.Path);
+        Kickabout.Game.Scenes.GameOnMatchScene.Register(f.Engine.Scenes);
         var bot = new FlowBot(f.Engine, FlowWalk.ToTheMatch());
         f.Engine.Input.AddSource(bot);
         var user = f.Game.SelectedUserTeamId;
@@ -31,7 +32,7 @@ public sealed class FlowBotTests : IDisposable
             [
                 FlowWalk.Prompt, FlowWalk.Home, "SettingsMainState", FlowWalk.Home, "TrophyMainState", FlowWalk.Home, "ExitMainState", FlowWalk.Home,
                 FlowWalk.Teams, FlowWalk.Kits, FlowWalk.MatchInfo, FlowWalk.MatchSettings, FlowWalk.MatchInfo, FlowWalk.TeamManagement, FlowWalk.MatchInfo,
-                "GameOnMainState",
+                "GameOnMainState/InitMainState/LoadGameOnScene",
             ],
             bot.Visited);
 
