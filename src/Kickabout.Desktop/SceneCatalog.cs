@@ -6,7 +6,6 @@ using Kickabout.Game.Scenes.Demos.OpenPlay;
 using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
-using Kickabout.Game.Scenes.Demos.QuickMatch;
 using Kickabout.Game.Scenes.Demos.UiTest;
 
 namespace Kickabout.Desktop;
@@ -30,7 +29,7 @@ internal static class SceneCatalog
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
-        new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
+        new(MatchScene.SceneName, "a match through the game's flow, the home side yours (--home, --away, --difficulty, --half-length N, --no-radar, --no-set-pieces; --spectate to watch; P, Esc or Start pauses)", static (e, o) => StartMatch(e, o)),
         new(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, "every menu screen, page by page with no game flow (PageUp / PageDown or the shoulder buttons; --menu PAGE opens one)", StartSingle(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, static (e, o) => Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, o.Menu))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
         new(UiTestScene.SceneName, "the UI test page: every kind of widget, the fills, Latin-1 texts and a grid of buttons, the focus on one", StartSingle(UiTestScene.SceneName, static e => UiTestScene.Build(e))),
@@ -68,34 +67,32 @@ internal static class SceneCatalog
         Game.Flow.GameScenes.Start(engine);
     }
 
+    /// <summary>
+    /// The match through the game's own flow: the flow is driven by presses through the event system to the chosen
+    /// teams, kits, difficulty, radar and half length; the person touches to start, or, watching, the driver does and
+    /// answers the half-time and end-of-normal-time panels.
+    /// </summary>
     private static void StartMatch(Engine.Engine engine, LaunchOptions options)
     {
         var content = GameContent.LoadShipped();
-        var home = options.Home is { } h ? MatchSides.FindTeam(content, h) : GameContent.DefaultUserTeamId;
-        var away = options.Away is { } a ? MatchSides.FindTeam(content, a) : GameContent.DefaultCpuTeamId;
-        var awayKit = options.Home is null && options.Away is null
+        int? home = options.Home is { } h ? MatchSides.FindTeam(content, h) : null;
+        int? away = options.Away is { } a ? MatchSides.FindTeam(content, a) : null;
+        var awayKit = home is null && away is null
             ? GameContent.DefaultCpuTeamKitId
-            : MatchSides.AwayKit(content.Teams[home].Kits[0], content.Teams[away]);
-        var scene = QuickMatchScene.Build(engine, new QuickMatchOptions
+            : MatchSides.AwayKit(content.Teams[home ?? GameContent.DefaultUserTeamId].Kits[0], content.Teams[away ?? GameContent.DefaultCpuTeamId]);
+        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Spectate, NoSetPieces = options.NoSetPieces });
+        engine.Input.AddSource(new MatchFlowDriver(engine, new MatchFlowChoices
         {
-            Spectate = options.Spectate,
+            HomeTeam = home ?? (away is null ? null : GameContent.DefaultUserTeamId),
+            HomeKit = 0,
+            AwayTeam = away ?? (home is null ? null : GameContent.DefaultCpuTeamId),
+            AwayKit = awayKit,
+            Difficulty = options.Difficulty,
+            HalfLength = options.HalfLength,
             Radar = !options.NoRadar,
-            Match = new MatchSceneOptions
-            {
-                Content = content,
-                NoSetPieces = options.NoSetPieces,
-                HalfLength = options.HalfLength,
-                HomeTeam = home,
-                HomeKit = 0,
-                AwayTeam = away,
-                AwayKit = awayKit,
-                Difficulty = options.Difficulty,
-            },
-        });
-        if (options.ExitAtEnd)
-        {
-            scene.Screen.ExitsAfterTheResult = true;
-        }
+            Spectate = options.Spectate,
+            ExitAtEnd = options.ExitAtEnd,
+        }));
     }
 
     /// <summary>A start for a scene made of one builder: register it, load it on the first frame.</summary>

@@ -41,8 +41,14 @@ public class SceneCatalogTests
         SceneCatalog.Find(name)!.Start(engine);
         engine.Run(3f);
 
-        // The game starts at the menu scene, behind its loading scene.
-        Assert.Equal(name == SceneCatalog.GameSceneName ? Kickabout.Game.Flow.MenuScene.SceneName : name, engine.Scenes.ActiveSceneName);
+        // The game starts at the menu scene, behind its loading scene; the match is driven through it to the match scene.
+        var expected = name switch
+        {
+            SceneCatalog.GameSceneName => Kickabout.Game.Flow.MenuScene.SceneName,
+            Kickabout.Game.Scenes.MatchScene.SceneName => Kickabout.Game.Scenes.GameOnScene.SceneName,
+            _ => name,
+        };
+        Assert.Equal(expected, engine.Scenes.ActiveSceneName);
         Assert.NotNull(RenderWorld.Of(engine).MainCamera);
         Assert.Equal(0, sink.ErrorCount);
     }
