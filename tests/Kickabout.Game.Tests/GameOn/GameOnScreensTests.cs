@@ -1,4 +1,6 @@
+using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
+using Kickabout.Game.Simulation;
 using Kickabout.Game.States.GameFlow.GameOn;
 using Kickabout.Game.Tests.Data;
 
@@ -91,6 +93,110 @@ public sealed class GameOnScreensTests : IDisposable
         Assert.NotNull(driver.Checks);
         Assert.Empty(driver.Checks!.Failures);
         Assert.Equal(0, f.Engine.QuitExitCode);
+        Assert.Equal(0, f.Log.ErrorCount);
+    }
+
+    /// <summary>
+    /// The menus and the flow's set-up draw nothing from the engine's generator: by the start prompt the match has made
+    /// exactly the draws the simulator's match has made when it is ready to start, so a watched match plays as the
+    /// simulator's does from the start call.
+    /// </summary>
+    [Fact]
+    public void TheFlowDrawsNothingFromTheMatchsGenerator()
+    {
+        const ulong seed = 7;
+        var f = new GameOnRig(_folder.Path, seed, new GameOnMatchOptions { Spectate = true });
+        var driver = new MatchFlowDriver(f.Engine, new MatchFlowChoices { Difficulty = MatchDifficultyEnum.Normal, HalfLength = 1f });
+        f.Engine.Input.AddSource(driver);
+        f.StepUntilState("LoadGameOnScene", 1200);
+        Assert.Equal(0L, f.Engine.Rng.Draws);
+        f.StepUntilState("WaitForContinueToMatchOnInstruction", 200);
+        var flowDraws = f.Engine.Rng.Draws;
+        Assert.True(flowDraws > 0, "The match set itself up without a draw (the kick-off side is drawn).");
+
+        var content = GameContent.LoadShipped();
+        using var session = new MatchSession(
+            new MatchSetup(0, seed, MatchDifficultyEnum.Normal, 1f, GameContent.DefaultUserTeamId, GameContent.DefaultUserTeamKitId, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId),
+            content);
+        for (var i = 0; i < 200 && !session.Scene.Host.IsReadyToStart; i++)
+        {
+            session.StepFrame();
+        }
+
+        Assert.True(session.Scene.Host.IsReadyToStart);
+        Assert.Equal(session.Engine.Rng.Draws, flowDraws);
+        Assert.Equal(0, f.Log.ErrorCount);
+    }
+
+    /// <summary>
+    /// The pause key (P, Esc, the pad's Start) is a shortcut of the pause button, which shows only in open play: held
+    /// through the kick-off wait it asks nothing of the match; in open play it pauses, and on the pause panel it resumes.
+    /// </summary>
+    [Fact]
+    public void ThePauseKeyPausesOnlyInOpenPlayAndResumesFromThePausePanel()
+    {
+        var f = new GameOnRig(_folder.Path, seed: 13);
+        var driver = new MatchFlowDriver(f.Engine, new MatchFlowChoices { HalfLength = 1f });
+        f.Engine.Input.AddSource(driver);
+        f.StepUntil(() => driver.IsDone, 1200, "the start prompt");
+        f.Touch();
+        var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
+        Assert.False(play.Root.ActiveInHierarchy);
+        f.Key(TouchControls.Pause);
+        Assert.Equal("GameOnMainState/MatchInPlayMainState", f.StatePath);
+
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        var clicks = f.Plays(5);
+        f.Key(TouchControls.Pause);
+        Assert.Equal("GameOnMainState/MatchPausedState/MatchPausedInfoState", f.StatePath);
+        Assert.Equal(clicks + 1, f.Plays(5));
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        f.Key(TouchControls.Pause);
+        Assert.Equal("GameOnMainState/MatchInPlayMainState", f.StatePath);
+        Assert.True(play.Root.ActiveInHierarchy);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(0, f.Log.ErrorCount);
+    }
+
+    /// <summary>
+    /// Restart from the pause and from half time: the time scale is 1 again before the match scene loads anew, the set-up
+    /// starts from scratch with a fresh match manager, and the new match's start relay holds only its own handlers.
+    /// </summary>
+    [Fact]
+    public void RestartFromThePauseAndFromHalfTimeLoadsAFreshMatch()
+    {
+        var f = new GameOnRig(_folder.Path, seed: 17);
+        var driver = new MatchFlowDriver(f.Engine, new MatchFlowChoices { HalfLength = 1f });
+        f.Engine.Input.AddSource(driver);
+        f.StepUntil(() => driver.IsDone, 1200, "the start prompt");
+        var first = f.Match.Manager;
+        f.Touch();
+        var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.Click(play.BtnPauseMatch);
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+        f.Click(f.GameOnMenu.MatchPausedMenu.MatchPausedInfoMenu.BtnRestart);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        f.StepUntilState("WaitForContinueToMatchOnInstruction", 200);
+        var second = f.Match.Manager;
+        Assert.NotSame(first, second);
+        Assert.True(first.IsDestroyed);
+        Assert.False(f.IsPlaying(2));
+
+        f.Touch();
+        f.StepUntilState("HalfTimeState/ShowHalfTimeMenuState", 60 * 120);
+        f.Click(f.GameOnMenu.HalfTimeMainMenu.HalfTimeInfoMenu.BtnRestart);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal("GameOnMainState/InitMainState/LoadGameOnScene", f.StatePath);
+        Assert.False(f.Engine.Input.OnScreen.Shown);
+        f.StepUntilState("WaitForContinueToMatchOnInstruction", 200);
+        var third = f.Match.Manager;
+        Assert.True(second.IsDestroyed);
+        var wait = f.Objects.Machine.GetState<Kickabout.Game.States.GameFlow.GameOnMainState>().GetState<InitMainState>().GetState<WaitForContinueToMatchOnInstruction>();
+        Assert.Equal(third.OnMesssagedToSwitchToMatchOn, wait.OnMessageSwitchToMatchOn);
+        f.Touch();
+        Assert.Equal("GameOnMainState/MatchInPlayMainState", f.StatePath);
+        Assert.Null(wait.OnMessageSwitchToMatchOn);
         Assert.Equal(0, f.Log.ErrorCount);
     }
 }
