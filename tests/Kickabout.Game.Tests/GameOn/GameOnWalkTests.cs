@@ -57,6 +57,7 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.False(f.IsPlaying(HomeMusic));
         Assert.Equal(["BackgroundMainMenu", "GameOnMainMenu"], f.Shown);
         Assert.True(f.GameOnMenu.InitMenu.LoadMenu.Root.ActiveInHierarchy);
+        Assert.True(f.GameOnMenu.Transform.SiblingIndex > f.Graphics.BackgroundMainMenu.Transform.SiblingIndex, "The loading screen is drawn under the background.");
         f.StepUntilState("WaitForContinueToMatchOnInstruction", 200);
         Assert.True(f.GameOnMenu.InitMenu.WaitForContinueInstructionMenu.Root.ActiveInHierarchy);
         Assert.False(f.GameOnMenu.InitMenu.LoadMenu.Root.ActiveInHierarchy);
