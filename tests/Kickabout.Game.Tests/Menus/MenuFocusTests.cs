@@ -86,6 +86,18 @@ public sealed class MenuFocusTests
     }
 
     [Fact]
+    public void AGreyedOrHiddenButtonIsSteppedOver()
+    {
+        var (engine, log, gallery) = MenuGalleryLayoutTests.Gallery("home", 1280, 720);
+        var home = gallery.Graphics.HomeMainMenu;
+        home.BtnSettings.Interactable = false;
+        home.BtnTrophy.SceneObject.SetActive(false);
+        Play(engine, "down down enter");
+        Assert.Same(home.BtnExit, engine.EventSystem.Focused);
+        Assert.Equal(["BtnExit"], Pressed(log));
+    }
+
+    [Fact]
     public void NothingMovesWhileTheMatchControlsAreLive()
     {
         var (engine, log, _) = MenuGalleryLayoutTests.Gallery("home", 1280, 720);
