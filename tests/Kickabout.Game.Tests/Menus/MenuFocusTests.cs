@@ -29,6 +29,9 @@ public sealed class MenuFocusTests
         { "paused", "esc", "", "BtnResume" },
         { "half-time", "down", "BtnContinueToSecondHalf", "" },
         { "half-time", "esc", "", "" },
+        { "paused-squad", "esc", "", "BtnBack" },
+        { "half-time-tactics", "esc", "", "BtnBack" },
+        { "team-formation", "esc", "", "BtnBack" },
         { "normal-time-over", "esc", "", "" },
         { "match-over", "esc", "", "" },
     };
