@@ -46,6 +46,27 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No ads this run.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The page the menus scene opens at, or null for its first.</summary>
+    public string? Menu { get; init; }
+
+    /// <summary>The window's width in pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    /// <summary>The window's height in pixels.</summary>
+    public int Height { get; init; } = DefaultHeight;
+
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    /// <summary>The smallest window --size takes.</summary>
+    public const int MinWidth = 320;
+
+    public const int MinHeight = 180;
+
+    /// <summary>The longest side --size takes.</summary>
+    public const int MaxSide = 7680;
+
     /// <summary>Minutes of a half when --half-length is not given.</summary>
     public const int DefaultHalfLength = 3;
 

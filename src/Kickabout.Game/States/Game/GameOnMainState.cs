@@ -1,5 +1,4 @@
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -13,8 +12,8 @@ public sealed class GameOnMainState : GameState
     protected override void OnEnter()
     {
         SoundManager.Instance?.StopAudioClip(HomeMainState.MenuMusic);
-        Menus.EnableMenu(FlowMenu.GameOnMainMenu);
+        Show(Graphics.GameOnMainMenu);
     }
 
-    protected override void OnExit() => Menus.DisableMenu(FlowMenu.GameOnMainMenu);
+    protected override void OnExit() => Hide(Graphics.GameOnMainMenu);
 }
