@@ -1,4 +1,4 @@
-using Kickabout.Game.Managers;
+using Kickabout.Game.Shell;
 
 namespace Kickabout.Game.Flow;
 
@@ -9,18 +9,11 @@ namespace Kickabout.Game.Flow;
 public static class MenuShell
 {
     /// <summary>Shows or hides the showcase characters of team and kit selection.</summary>
-    public static void ShowCharactersMenu(bool isShown) => _ = isShown;
+    public static void ShowCharactersMenu(bool isShown) => UIHandler.Instance?.CharactersMenu?.SetActive(isShown);
 
     /// <summary>The continue button shows its "next" picture.</summary>
-    public static void ActiveNextImage() => SetContinuePicture(play: false);
+    public static void ActiveNextImage() => UIHandler.Instance?.ActiveNextImage();
 
     /// <summary>The continue button shows its "play" picture.</summary>
-    public static void ActivePlayImage() => SetContinuePicture(play: true);
-
-    private static void SetContinuePicture(bool play)
-    {
-        var bar = GameManager.Graphics.UtilityMainMenu;
-        bar.NextImage.SceneObject.SetActive(!play);
-        bar.PlayImage.SceneObject.SetActive(play);
-    }
+    public static void ActivePlayImage() => UIHandler.Instance?.ActivePlayImage();
 }

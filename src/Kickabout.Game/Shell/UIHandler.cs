@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Engine.Services;
+using Kickabout.Engine.Ui;
 using Kickabout.Game.Framework;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes;
@@ -34,6 +35,20 @@ public sealed class UIHandler : Singleton<UIHandler>
 
     /// <summary>The root of the two team-selection characters on their turntables.</summary>
     public SceneObject? CharactersMenu { get; set; }
+
+    /// <summary>The home screen's privacy button, shown only while the privacy page is configured.</summary>
+    public UiButton? PrivacyButton { get; set; }
+
+    /// <summary>The home screen's rate button, shown only while the store page is configured.</summary>
+    public UiButton? RateUsButton { get; set; }
+
+    /// <summary>Shows each page button only while its address is configured (the settings are read once a launch).</summary>
+    public void RefreshPageButtons()
+    {
+        var settings = Engine.ServiceSettings;
+        PrivacyButton?.SceneObject.SetActive(settings.HasPrivacyPage);
+        RateUsButton?.SceneObject.SetActive(settings.HasStorePage);
+    }
 
     /// <summary>Asks to leave: a click, the bottom banner allowed and an interstitial, then the exit panel.</summary>
     public void ShowExit()
@@ -80,4 +95,6 @@ public sealed class UIHandler : Singleton<UIHandler>
         SoundManager.Instance?.PlayAudioClip(SoundList.ButtonClick);
         TrophyPanel?.SetActive(false);
     }
+
+    protected override void Start() => RefreshPageButtons();
 }
