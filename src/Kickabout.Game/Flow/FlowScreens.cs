@@ -10,7 +10,19 @@ public static class FlowScreens
     {
         ArgumentNullException.ThrowIfNull(graphics);
         ArgumentNullException.ThrowIfNull(path);
-        var top = path.Split('/')[0];
+        var parts = path.Split('/');
+        var top = parts[0];
+        if (top == "GameOnMainState" && parts.Length > 1)
+        {
+            var last = parts[^1];
+            return parts[1] switch
+            {
+                "InitMainState" => [graphics.BackgroundMainMenu.ID, graphics.GameOnMainMenu.ID],
+                _ when last is "MatchTeamManagement" or "HalfTimeTeamManagementState" => [graphics.UtilityMainMenu.ID, graphics.GameOnMainMenu.ID],
+                _ => [graphics.GameOnMainMenu.ID],
+            };
+        }
+
         return top switch
         {
             "InitMainState" => [graphics.BackgroundMainMenu.ID, graphics.InitMainMenu.ID],

@@ -3,6 +3,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Managers;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Scenes.Menus;
+using Kickabout.Game.Shell;
 using Kickabout.Game.States.GameFlow;
 using Kickabout.Game.Ui.Sprites;
 
@@ -68,6 +69,20 @@ public static class MenuScene
         var screens = MenuSceneBuilder.Build(engine, sprites);
         screens.Root.Transform.SetParent(root.Transform);
         KitClashNotice.AddTo(screens.Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu);
+
+        // The shell's actions on the same screens: the continue button's pictures, the trophy and quit panels, and
+        // the root the team-selection characters stand under (none stand there yet: the backdrop covers the scene).
+        var characters = new SceneObject("CharactersMenu", root.Transform);
+        characters.SetActive(false);
+        var g = screens.Graphics;
+        root.AddComponent<UIHandler>(u =>
+        {
+            u.NextImage = g.UtilityMainMenu.NextImage.SceneObject;
+            u.PlayImage = g.UtilityMainMenu.PlayImage.SceneObject;
+            u.TrophyPanel = g.TrophyPanel.SceneObject;
+            u.ExitPanel = g.ExitMainMenu.SceneObject;
+            u.CharactersMenu = characters;
+        });
 
         return new MenuSceneObjects
         {
