@@ -76,7 +76,7 @@ internal static class DesktopHost
             if (options.Autoplay)
             {
                 // The bot is the run's only input: a person's mouse or keys would get in its way.
-                engine.Input.Source = new Kickabout.Game.Flow.FlowBot(engine, Kickabout.Game.Flow.FlowWalk.ToTheMatch(options.HalfLength));
+                engine.Input.Source = new Kickabout.Game.Flow.FlowBot(engine, Kickabout.Game.Flow.FlowWalk.Whole(options.HalfLength), Kickabout.Game.Flow.FlowWalk.Answers());
             }
 
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);

@@ -63,8 +63,8 @@ internal static class SceneCatalog
 
     private static void StartGame(Engine.Engine engine, LaunchOptions options)
     {
-        _ = options;
-        Game.Flow.GameScenes.Start(engine);
+        // The flow bot plays both sides: the home side is the computer's too.
+        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Autoplay || options.Spectate, NoSetPieces = options.NoSetPieces });
     }
 
     /// <summary>

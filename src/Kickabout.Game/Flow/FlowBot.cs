@@ -1,6 +1,8 @@
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Managers;
+using Kickabout.Game.Scenes;
+using Kickabout.Game.Simulation;
 
 namespace Kickabout.Game.Flow;
 
@@ -8,10 +10,13 @@ namespace Kickabout.Game.Flow;
 /// Walks the game's flow as a person would: an input source that, for each step of its walk, waits until the flow is
 /// at the step's state and the step's widget is on screen where a press reaches it, then clicks at the widget's
 /// centre (pointer down for one frame, up the next, so the click goes through the event system like a person's).
-/// At every flow state change it checks that exactly that state's screens are shown; a walk that stalls, or a screen
-/// shown where it should not be, is a failure. When the walk is over the game quits with exit code 0, or 1 after a
-/// failure.
+/// Standing answers (the half-time panel of extra time) are clicked whenever the flow asks for them between steps.
 /// </summary>
+/// <remarks>
+/// Checks on the way: at every flow state change exactly that state's screens are shown, and every match the flow
+/// loads is watched by the simulator's rule checker. A walk that stalls, a screen out of place or a broken rule ends
+/// the walk with exit code 1; a walk made to the end quits with 0 (unless its last click quit the game already).
+/// </remarks>
 public sealed class FlowBot : IInputSource
 {
     /// <summary>Frames the bot lets pass after a state change or a click before its next move, as a person would look first.</summary>
@@ -19,21 +24,29 @@ public sealed class FlowBot : IInputSource
 
     private readonly Kickabout.Engine.Engine _engine;
     private readonly IReadOnlyList<FlowBotStep> _walk;
+    private readonly IReadOnlyList<FlowBotStep> _answers;
     private readonly FlowStateWatch _watch = new();
     private readonly List<string> _failures = [];
+    private readonly List<MatchChecks> _checks = [];
+    private readonly Action<string> _onSceneLoaded;
     private int _step;
     private int _wait = PauseFrames;
     private int _waited;
+    private int _sinceChange;
     private bool _pointerDown;
+    private bool _advanceOnRelease;
     private System.Numerics.Vector2 _point;
 
-    public FlowBot(Kickabout.Engine.Engine engine, IReadOnlyList<FlowBotStep> walk)
+    public FlowBot(Kickabout.Engine.Engine engine, IReadOnlyList<FlowBotStep> walk, IReadOnlyList<FlowBotStep>? answers = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _walk = walk ?? throw new ArgumentNullException(nameof(walk));
+        _answers = answers ?? [];
+        _onSceneLoaded = OnSceneLoaded;
+        engine.Scenes.SceneLoaded += _onSceneLoaded;
     }
 
-    /// <summary>Raised when the flow's state path changes, with the new path (the desktop's --shots saves a picture).</summary>
+    /// <summary>Raised when the flow's state path changes, with the new path.</summary>
     public Action<string>? StateChanged { get; set; }
 
     /// <summary>What went wrong, in order; empty after a good walk.</summary>
@@ -44,6 +57,9 @@ public sealed class FlowBot : IInputSource
 
     /// <summary>The state paths the flow went through, in order.</summary>
     public List<string> Visited { get; } = [];
+
+    /// <summary>The matches the flow loaded, each with its rule checker.</summary>
+    public IReadOnlyList<MatchChecks> Matches => _checks;
 
     /// <summary>The step the bot is waiting on, or none at the end.</summary>
     public FlowBotStep? Current => _step < _walk.Count ? _walk[_step] : null;
@@ -57,13 +73,19 @@ public sealed class FlowBot : IInputSource
             _pointerDown = false;
             _engine.Input.Pointer.Point(false, _point, _engine.EventSystem.ScreenSize);
             _wait = PauseFrames;
-            _step++;
+            if (_advanceOnRelease)
+            {
+                _step++;
+                _waited = 0;
+            }
+
             return;
         }
 
-        var machine = GameManager.Instance?.Fsm;
-        if (_watch.Look(machine))
+        _sinceChange++;
+        if (_watch.Look(GameManager.Instance?.Fsm))
         {
+            _sinceChange = 0;
             Visited.Add(_watch.Path);
             CheckScreens(_watch.Path);
             StateChanged?.Invoke(_watch.Path);
@@ -75,7 +97,8 @@ public sealed class FlowBot : IInputSource
             return;
         }
 
-        if (_step >= _walk.Count)
+        CheckMatches();
+        if (_failures.Count > 0 || _step >= _walk.Count)
         {
             Finish();
             return;
@@ -88,10 +111,25 @@ public sealed class FlowBot : IInputSource
         }
 
         var step = _walk[_step];
-        if (_watch.Path == step.State && TryAct(step, raw))
+        if (step.Optional && _step + 1 < _walk.Count && CanAct(_walk[_step + 1]))
         {
-            _waited = 0;
+            _step++;
+            step = _walk[_step];
+        }
+
+        if (CanAct(step) && _sinceChange >= step.DelayFrames)
+        {
+            Act(step, raw, advance: true);
             return;
+        }
+
+        foreach (var answer in _answers)
+        {
+            if (CanAct(answer))
+            {
+                Act(answer, raw, advance: false);
+                return;
+            }
         }
 
         if (++_waited > step.PatienceFrames)
@@ -101,43 +139,84 @@ public sealed class FlowBot : IInputSource
         }
     }
 
-    private bool TryAct(FlowBotStep step, RawInput raw)
+    private bool CanAct(FlowBotStep step)
+    {
+        if (_watch.Path != step.State)
+        {
+            return false;
+        }
+
+        if (step.Do is not null || step.Target is null)
+        {
+            return GameManager.Instance is not null;
+        }
+
+        return Reachable(step) is not null;
+    }
+
+    private UiSelectable? Reachable(FlowBotStep step)
+    {
+        if (GraphicsManager.Instance is not { } graphics || step.Target!(graphics) is not { } widget || !widget.Rect.IsLaidOut)
+        {
+            return null;
+        }
+
+        return ReferenceEquals(_engine.EventSystem.Hit(widget.Rect.ScreenRect.Center), widget) ? widget : null;
+    }
+
+    private void Act(FlowBotStep step, RawInput raw, bool advance)
     {
         if (step.Do is { } act)
         {
-            if (GameManager.Instance is not { } game)
-            {
-                return false;
-            }
-
-            act(game);
-            _step++;
-            return true;
+            act(GameManager.Instance!);
+            Advance(advance);
+            return;
         }
 
         if (step.Target is null)
         {
             raw.PressAnyKey();
             _wait = PauseFrames;
-            _step++;
-            return true;
+            Advance(advance);
+            return;
         }
 
-        if (GraphicsManager.Instance is not { } graphics || step.Target(graphics) is not { } widget || !widget.Rect.IsLaidOut)
-        {
-            return false;
-        }
-
-        var centre = widget.Rect.ScreenRect.Center;
-        if (!ReferenceEquals(_engine.EventSystem.Hit(centre), widget))
-        {
-            return false;
-        }
-
-        _point = centre;
+        var widget = Reachable(step)!;
+        _point = widget.Rect.ScreenRect.Center;
         _pointerDown = true;
-        _engine.Input.Pointer.Point(true, centre, _engine.EventSystem.ScreenSize);
-        return true;
+        _advanceOnRelease = advance;
+        _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+    }
+
+    private void Advance(bool advance)
+    {
+        if (advance)
+        {
+            _step++;
+            _waited = 0;
+        }
+    }
+
+    private void OnSceneLoaded(string name)
+    {
+        if (name == GameOnScene.SceneName && GameOnMatchScene.LastBuilt is { } scene)
+        {
+            var checks = new Kickabout.Engine.SceneObject(_engine, "FlowBotChecks").AddComponent<MatchChecks>();
+            checks.Watch(scene, fromNow: true);
+            _checks.Add(checks);
+        }
+    }
+
+    private void CheckMatches()
+    {
+        for (var i = 0; i < _checks.Count; i++)
+        {
+            var failures = _checks[i].Failures;
+            if (failures.Count > 0)
+            {
+                Fail("match " + (i + 1) + " broke a rule: " + failures[0]);
+            }
+        }
     }
 
     private void CheckScreens(string path)
@@ -166,6 +245,7 @@ public sealed class FlowBot : IInputSource
     private void Finish()
     {
         IsFinished = true;
+        _engine.Scenes.SceneLoaded -= _onSceneLoaded;
         _engine.Log.Info("flow bot: walk " + (_failures.Count == 0 ? "done" : "failed") + " after " + Visited.Count + " screens");
         _engine.RequestQuit(_failures.Count == 0 ? 0 : 1);
     }

@@ -15,4 +15,10 @@ public sealed record FlowBotStep(string State, string Note, Func<GraphicsManager
 
     /// <summary>The most frames the bot waits for the state and the widget before it gives up on the walk.</summary>
     public int PatienceFrames { get; init; } = 600;
+
+    /// <summary>Frames the flow stays at the state before the bot acts (a person watching the match a while).</summary>
+    public int DelayFrames { get; init; }
+
+    /// <summary>A move the flow may not ask for: passed over when the next step can be made instead.</summary>
+    public bool Optional { get; init; }
 }

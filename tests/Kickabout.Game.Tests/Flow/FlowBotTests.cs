@@ -14,8 +14,7 @@ public sealed class FlowBotTests : IDisposable
     [Fact]
     public void TheWalkVisitsEveryMenuScreenByClicksAndReachesTheMatchWithTheChoicesMade()
     {
-        var f = new FlowRig(_folder.Path);
-        Kickabout.Game.Scenes.GameOnMatchScene.Register(f.Engine.Scenes);
+        var f = new FlowRig(_folder.Path, scenes: new Kickabout.Game.Scenes.GameOnMatchOptions());
         var bot = new FlowBot(f.Engine, FlowWalk.ToTheMatch());
         f.Engine.Input.AddSource(bot);
         var user = f.Game.SelectedUserTeamId;
@@ -43,6 +42,27 @@ public sealed class FlowBotTests : IDisposable
         var team = f.Game.UserTeamMatchDayTeam!;
         Assert.Same(team, f.Game.TeamsData[f.Game.SelectedUserTeamId]);
         Assert.Equal((shipped[11].Id, shipped[4].Id), (team.Players[4].Id, team.Players[11].Id));
+        Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
+    }
+
+    [Fact]
+    public void TheWholeWalkPlaysTwoMatchesThroughTheFlowUnderTheRuleCheckerAndLeavesTheGame()
+    {
+        var f = new FlowRig(_folder.Path, seed: 5, scenes: new Kickabout.Game.Scenes.GameOnMatchOptions { Spectate = true });
+        var bot = new FlowBot(f.Engine, FlowWalk.Whole(1f), FlowWalk.Answers());
+        f.Engine.Input.AddSource(bot);
+        var limit = 2 * FlowWalk.MatchFrames(1f);
+        for (var frames = 0; !bot.IsFinished && frames < limit; frames++)
+        {
+            f.Step();
+        }
+
+        Assert.True(bot.IsFinished, "the walk stopped at " + bot.Current?.Note);
+        Assert.True(bot.Failures.Count == 0, string.Join("\n", bot.Failures) + "\n" + string.Join("\n", bot.Visited));
+        Assert.Equal(2, bot.Matches.Count);
+        Assert.Equal(1, f.Device.QuitCount);
+        Assert.Contains(FlowWalk.PausedTeam, bot.Visited);
+        Assert.Contains(FlowWalk.HalfTimeTeam, bot.Visited);
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
 }
