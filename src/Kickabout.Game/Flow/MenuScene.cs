@@ -4,6 +4,7 @@ using Kickabout.Game.Managers;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Scenes.Menus;
 using Kickabout.Game.Shell;
+using Kickabout.Game.Shell.Looks;
 using Kickabout.Game.States.GameFlow;
 using Kickabout.Game.Ui.Sprites;
 
@@ -12,7 +13,7 @@ namespace Kickabout.Game.Flow;
 /// <summary>
 /// The menu scene: one root that survives every scene change, carrying the game manager and its machine, the data
 /// manager with the shipped teams and tactics, the formation manager with the formation templates (kept alive with
-/// it), the sound manager, the showcase recorder, and the screens with their graphics and menu managers. The match set-up needs the formations and tactics, every button the sound, and the next
+/// it), the sound manager, the screens with their graphics and menu managers, and the menu actions with the two team-selection characters. The match set-up needs the formations and tactics, every button the sound, and the next
 /// preparation all of them again after a match, so none of them may be lost when the match scene replaces this one.
 /// </summary>
 public static class MenuScene
@@ -55,7 +56,6 @@ public static class MenuScene
 
         var formations = root.AddComponent<FormationManager>(f => f.Formations = templates);
         var sounds = root.AddComponent<SoundManager>();
-        root.AddComponent<ShowcaseRecorder>();
         var sprites = new SpriteCache();
         var game = root.AddComponent<GameManager>(g =>
         {
@@ -70,19 +70,8 @@ public static class MenuScene
         screens.Root.Transform.SetParent(root.Transform);
         KitClashNotice.AddTo(screens.Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu);
 
-        // The shell's actions on the same screens: the continue button's pictures, the trophy and quit panels, and
-        // the root the team-selection characters stand under (none stand there yet: the backdrop covers the scene).
-        var characters = new SceneObject("CharactersMenu", root.Transform);
-        characters.SetActive(false);
-        var g = screens.Graphics;
-        root.AddComponent<UIHandler>(u =>
-        {
-            u.NextImage = g.UtilityMainMenu.NextImage.SceneObject;
-            u.PlayImage = g.UtilityMainMenu.PlayImage.SceneObject;
-            u.TrophyPanel = g.TrophyPanel.SceneObject;
-            u.ExitPanel = g.ExitMainMenu.SceneObject;
-            u.CharactersMenu = characters;
-        });
+        // The shell's actions on the same screens, and the two team-selection characters.
+        UIHandlerBuilder.AddTo(root, screens.Graphics, CharacterLooks.Create(content.Teams));
 
         return new MenuSceneObjects
         {
