@@ -36,6 +36,8 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal("HomeMainState", f.StatePath);
         Assert.True(f.IsPlaying(HomeMusic));
 
+        var sceneLoadedHandlers = GameOnRig.Handlers(f.Engine.Scenes.SceneLoaded);
+
         // Preparation: teams, kits, Hard on the pre-match settings, a swap in team management.
         PrepareMatch(f, hard: true);
         var user = f.Game.UserTeamMatchDayTeam!;
@@ -198,7 +200,8 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.False(f.IsPlaying(MatchSound));
 
-        // Nothing of the flow still listens to the match it left.
+        // Nothing of the flow still listens to the match it left, nor to the scene loads.
+        Assert.Equal(sceneLoadedHandlers, GameOnRig.Handlers(f.Engine.Scenes.SceneLoaded));
         Assert.Equal(listenersBeforePlay, (GameOnRig.Handlers(second.OnTick), GameOnRig.Handlers(second.OnGoalScored), GameOnRig.Handlers(second.OnEnterExhaustHalfState)));
         Assert.True(f.Log.ErrorCount == 0, string.Join("\n", f.Log.Messages(LogLevel.Error)));
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Warning), m => m.Contains("singleton", StringComparison.Ordinal));
