@@ -49,6 +49,19 @@ public sealed class GameOnScreensTests : IDisposable
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
         f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
         Assert.Equal(radar, play.RadarRoot.ActiveInHierarchy);
+        if (radar)
+        {
+            // A dot per player in his kit's colour where he stands, up the panel being -x, and the ball's in white.
+            f.Step();
+            var dots = play.RadarRoot.GetComponent<Kickabout.Game.Ui.MatchRadar>()!;
+            var size = Kickabout.Engine.Ui.UiRect.Of(play.RadarRoot).SizeDelta;
+            var home = f.Match.Manager.TeamHome.Players[3].Player;
+            Assert.True(dots.Dot(3).SceneObject.ActiveSelf);
+            Assert.Equal(Kickabout.Game.Ui.MatchRadar.PanelPoint(home.Position, size), dots.Dot(3).AnchoredPosition);
+            Assert.Equal(f.Match.Manager.TeamHome.TeamData!.Kit.Color, dots.Dot(3).SceneObject.GetComponent<Kickabout.Engine.Ui.UiImage>()!.Color);
+            Assert.True(dots.Dot(22).SceneObject.ActiveSelf);
+            Assert.Equal(new System.Numerics.Vector2(-size.X / 2f, -size.Y / 2f), Kickabout.Game.Ui.MatchRadar.PanelPoint(new System.Numerics.Vector3(-30f, 0f, -45f), size));
+        }
         f.StepUntil(() => play.TxtTime.Text.StartsWith("1st 00:0", StringComparison.Ordinal), 600, "the first ticks");
 
         // The scoreboard's clock is set through the text's span setter: a tick costs no new string.
