@@ -73,6 +73,12 @@ internal static class DesktopHost
             }
 
             entry.Start(engine, options);
+            if (options.Autoplay)
+            {
+                // The bot is the run's only input: a person's mouse or keys would get in its way.
+                engine.Input.Source = new Kickabout.Game.Flow.FlowBot(engine, Kickabout.Game.Flow.FlowWalk.Whole(options.HalfLength), Kickabout.Game.Flow.FlowWalk.Answers());
+            }
+
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
             return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;
         }
@@ -103,8 +109,15 @@ internal static class DesktopHost
 
     private static int Play(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
     {
+        using var shots = options.ShotsDir is { } dir ? new FlowShots(dir, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
         engine.Render = () =>
         {
+            if (shots is not null)
+            {
+                shots.Draw(renderer);
+                return;
+            }
+
             Raylib.BeginDrawing();
             try
             {
@@ -118,12 +131,23 @@ internal static class DesktopHost
 
         var stats = FrameStats.ForRun(options.Frames ?? 0);
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
+            // The close button takes the game's own way out (what it must store is stored), then the loop ends.
+            if (Raylib.WindowShouldClose())
+            {
+                engine.RequestClose();
+                break;
+            }
+
             stats.Begin();
             engine.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             stats.End();
             frames++;
+            if (shots?.AfterFrame() is { } shot)
+            {
+                console.Out.WriteLine("wrote " + shot);
+            }
         }
 
         if (options.Frames is not null)

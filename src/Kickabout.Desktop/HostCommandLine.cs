@@ -54,6 +54,7 @@ internal static class HostCommandLine
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         "--memory-mb" => "--memory-mb needs a whole number of megabytes from 1 to " + DeviceServices.MaxMemoryMB.ToString(CultureInfo.InvariantCulture),
         "--services" => "--services needs a service settings file",
+        "--shots" => "--shots needs a folder for the pictures",
         "--menu" => "--menu needs a page of the menus scene: " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.NameList(),
         "--size" => "--size needs the window's width and height in pixels, WxH, from " + LaunchOptions.MinWidth + "x" + LaunchOptions.MinHeight + " to " + LaunchOptions.MaxSide + "x" + LaunchOptions.MaxSide,
         _ => null,
@@ -259,6 +260,24 @@ internal static class HostCommandLine
             }
         });
         var noAds = new Option<bool>("--no-ads") { Description = "No ads this run." };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The game plays itself: a bot clicks through every screen to a match and back, and the run exits 0 at the end (1 if a check failed).",
+        };
+        var shots = new Option<string?>("--shots")
+        {
+            Description = "Save a PNG in DIR at every change of the game's screens (with the game scene).",
+            HelpName = "DIR",
+        };
+        shots.Validators.Add(static r =>
+        {
+            var dir = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(dir) || File.Exists(dir))
+            {
+                r.AddError(Needs("--shots") + ", not '" + dir + "'.");
+            }
+        });
+
         var menu = new Option<string?>("--menu")
         {
             Description = "The page the menus scene opens at (with --scene menus): " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.NameList() + ".",
@@ -305,6 +324,8 @@ internal static class HostCommandLine
             noRadar,
             menu,
             size,
+            autoplay,
+            shots,
             verbose,
             memoryMB,
             offline,
@@ -318,6 +339,14 @@ internal static class HostCommandLine
             if (r.GetResult(menu) is { Tokens.Count: > 0 } && sceneName != Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName)
             {
                 r.AddError("--menu opens a page of the " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + " scene; add --scene " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + ".");
+            }
+
+            foreach (var flowOnly in new Option[] { autoplay, shots })
+            {
+                if (r.GetResult(flowOnly) is { Implicit: false } && sceneName != SceneCatalog.GameSceneName)
+                {
+                    r.AddError(flowOnly.Name + " works with the game's flow; leave out --scene or give --scene " + SceneCatalog.GameSceneName + ".");
+                }
             }
         });
 
@@ -344,6 +373,8 @@ internal static class HostCommandLine
                 ServicesFile = r.GetValue(services),
                 NoAds = r.GetValue(noAds),
                 Menu = r.GetValue(menu),
+                Autoplay = r.GetValue(autoplay),
+                ShotsDir = r.GetValue(shots),
                 Width = r.GetValue(size)?.Width ?? LaunchOptions.DefaultWidth,
                 Height = r.GetValue(size)?.Height ?? LaunchOptions.DefaultHeight,
             };

@@ -14,10 +14,14 @@ namespace Kickabout.Desktop;
 /// <summary>The scenes --scene accepts. New scenes are added here, and only here.</summary>
 internal static class SceneCatalog
 {
-    public const string DefaultScene = EngineDemoScene.SceneName;
+    public const string DefaultScene = GameSceneName;
+
+    /// <summary>The game itself: the start-up prompt, the menus, preparing a match, the match.</summary>
+    public const string GameSceneName = "game";
 
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
+        new(GameSceneName, "the game: the start-up prompt, home, settings, preparing a match and the match", static (e, o) => StartGame(e, o)),
         new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
         new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
         new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and goalkeepers playing every clip in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, static e => Game.Scenes.Demos.FigureShowcaseScene.Build(e))),
@@ -28,6 +32,7 @@ internal static class SceneCatalog
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
         new(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, "every menu screen, page by page with no game flow (PageUp / PageDown or the shoulder buttons; --menu PAGE opens one)", StartSingle(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, static (e, o) => Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, o.Menu))),
+        new(Game.Scenes.Demos.Intro.IntroScene.SceneName, "the match intro: the four shots before the first kick-off, then the match, computer against computer (--home / --away TEAM, --half-length N)", StartSingle(Game.Scenes.Demos.Intro.IntroScene.SceneName, static (e, o) => StartIntro(e, o))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
         new(UiTestScene.SceneName, "the UI test page: every kind of widget, the fills, Latin-1 texts and a grid of buttons, the focus on one", StartSingle(UiTestScene.SceneName, static e => UiTestScene.Build(e))),
         new(CharacterLooksScene.SceneName, "the character looks: every team's showcase character before its flag, and the two team-selection characters stepping through the teams", StartSingle(CharacterLooksScene.SceneName, static e => CharacterLooksScene.Build(e))),
@@ -56,6 +61,20 @@ internal static class SceneCatalog
         }
 
         return string.Join(", ", names);
+    }
+
+    private static void StartGame(Engine.Engine engine, LaunchOptions options)
+    {
+        // The flow bot plays both sides: the home side is the computer's too.
+        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Autoplay || options.Spectate, NoSetPieces = options.NoSetPieces });
+    }
+
+    private static void StartIntro(Engine.Engine engine, LaunchOptions options)
+    {
+        var content = GameContent.LoadShipped();
+        int? home = options.Home is { } h ? MatchSides.FindTeam(content, h) : null;
+        int? away = options.Away is { } a ? MatchSides.FindTeam(content, a) : null;
+        Game.Scenes.Demos.Intro.IntroScene.Build(engine, home, away, options.HalfLength);
     }
 
     private static void StartMatch(Engine.Engine engine, LaunchOptions options)

@@ -69,6 +69,8 @@ public static class MenuScene
         var screens = MenuSceneBuilder.Build(engine, sprites);
         screens.Root.Transform.SetParent(root.Transform);
         KitClashNotice.AddTo(screens.Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu);
+
+        // The shell's actions on the same screens, and the two team-selection characters.
         UIHandlerBuilder.AddTo(root, screens.Graphics, CharacterLooks.Create(content.Teams));
 
         return new MenuSceneObjects

@@ -23,6 +23,7 @@ public sealed class GameManager : Singleton<GameManager>
     private List<MatchDifficulty> _matchDifficulties = [];
     private GameManagerFSM? _fsm;
     private IFlowAds _ads = new NoFlowAds();
+    private Action? _onWindowClosed;
 
     /// <summary>The base name of the settings file the data manager keeps.</summary>
     public string SettingsSaveFileName => _settingsSaveFileName;
@@ -212,7 +213,24 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         base.Awake();
+        if (IsDestroyed || SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
         _fsm = GetComponent<GameManagerFSM>();
+
+        // Closing the window loses nothing: it takes the quit confirmation's way out.
+        _onWindowClosed ??= SaveSoundSettingsAndQuit;
+        Engine.CloseRequested += _onWindowClosed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onWindowClosed is not null)
+        {
+            Engine.CloseRequested -= _onWindowClosed;
+        }
     }
 
     private static MenuManager MenuManagerOf(GraphicsManager graphics) =>

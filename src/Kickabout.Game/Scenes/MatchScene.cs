@@ -31,8 +31,8 @@ public static class MatchScene
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
-        var awaySide = MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
+        var homeSide = options.HomeSide ?? MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
+        var awaySide = options.AwaySide ?? MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
         home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
@@ -77,6 +77,7 @@ public static class MatchScene
             h.ContinueDelay = options.ContinueDelay;
             h.AutoStart = options.HostAnswers;
             h.AutoContinue = options.HostAnswers;
+            h.SetsUp = options.HostSetsUp;
         });
         MatchHud? hud = null;
         if (options.Hud)

@@ -41,9 +41,11 @@ public static class UIHandlerBuilder
         o.SetActive(false);
 
         var menu = new SceneObject("CharactersMenu", o.Transform);
+        menu.SetActive(false);
         var left = Turntable(menu.Transform, "PlayerCharacter", looks, ComputerSpot);
         var right = Turntable(menu.Transform, "AICharacter", looks, UserSpot);
-        menu.SetActive(false);
+        var backdrop = graphics.BackgroundMainMenu.SceneObject.GetComponent<UiImage>();
+        menu.AddComponent<CharactersBackdrop>(b => b.Backdrop = backdrop);
         o.AddComponent<MyCharacterSystem>(s =>
         {
             s.PlayerCharacter = left;

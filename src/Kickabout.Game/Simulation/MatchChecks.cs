@@ -15,15 +15,21 @@ public sealed class MatchChecks : Behaviour
     private InvariantChecker? _checker;
     private LogCounter? _counter;
     private int _frames;
+    private double _start;
 
     /// <summary>The rules broken so far (none when the match is not wired yet).</summary>
     public IReadOnlyList<InvariantFailure> Failures => _checker?.Failures ?? (IReadOnlyList<InvariantFailure>)[];
 
-    /// <summary>Wires the recorder and the checker to the match; call once, when the scene is built.</summary>
-    public void Watch(MatchSceneObjects scene)
+    /// <summary>
+    /// Wires the recorder and the checker to the match; call once, when the scene is built. With
+    /// <paramref name="fromNow"/> the match's seconds count from this call, for a match that is not the engine's first
+    /// (the game flow's second match starts minutes into the run, and its first wait is not a stoppage of those minutes).
+    /// </summary>
+    public void Watch(MatchSceneObjects scene, bool fromNow = false)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _scene = scene;
+        _start = fromNow ? Engine.Time.TimeAsDouble : 0d;
         _counter = new LogCounter();
         scene.Ball.Engine.Log.AddSink(_counter);
         _log = new MatchLog();
@@ -37,7 +43,7 @@ public sealed class MatchChecks : Behaviour
         if (_log is { } log)
         {
             log.Frame = _frames;
-            log.GameSeconds = Engine.Time.TimeAsDouble;
+            log.GameSeconds = Engine.Time.TimeAsDouble - _start;
         }
     }
 
@@ -48,7 +54,7 @@ public sealed class MatchChecks : Behaviour
             return;
         }
 
-        log.GameSeconds = Engine.Time.TimeAsDouble;
+        log.GameSeconds = Engine.Time.TimeAsDouble - _start;
         if (log.KeeperHoldSeconds > 0d && !scene.Ball.RigidBody.IsKinematic)
         {
             log.KeeperReleased();

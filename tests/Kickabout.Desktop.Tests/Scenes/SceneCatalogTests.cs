@@ -41,7 +41,15 @@ public class SceneCatalogTests
         SceneCatalog.Find(name)!.Start(engine);
         engine.Run(3f);
 
-        Assert.Equal(name, engine.Scenes.ActiveSceneName);
+        // The game starts at its loading scene, which hands over to the menu scene within 5 s.
+        if (name == SceneCatalog.GameSceneName)
+        {
+            Assert.Equal(Kickabout.Game.Flow.GameScenes.LoadingSceneName, engine.Scenes.ActiveSceneName);
+            Assert.NotNull(RenderWorld.Of(engine).MainCamera);
+            engine.Run(2.2f);
+        }
+
+        Assert.Equal(name == SceneCatalog.GameSceneName ? Kickabout.Game.Flow.MenuScene.SceneName : name, engine.Scenes.ActiveSceneName);
         Assert.NotNull(RenderWorld.Of(engine).MainCamera);
         Assert.Equal(0, sink.ErrorCount);
     }

@@ -23,7 +23,11 @@ internal sealed class FlowRig
 
     public static readonly Vector2 Window = new(1280f, 720f);
 
-    public FlowRig(string dataPath, ulong seed = 1, GameContent? content = null)
+    /// <param name="dataPath">The data folder.</param>
+    /// <param name="seed">The engine's seed.</param>
+    /// <param name="content">The content (the shipped one when null).</param>
+    /// <param name="scenes">When given, the game's scenes are registered as the desktop lists them, every match with these options.</param>
+    public FlowRig(string dataPath, ulong seed = 1, GameContent? content = null, Kickabout.Game.Scenes.GameOnMatchOptions? scenes = null)
     {
         DataPath = dataPath;
         Engine = new Kickabout.Engine.Engine(seed) { Storage = new PersistentStorage(dataPath) };
@@ -33,6 +37,11 @@ internal sealed class FlowRig
         Engine.EventSystem.ScreenSize = Window;
         Engine.Input.Pointer.ScreenSize = Window;
         Content = content ?? GameContent.LoadShipped();
+        if (scenes is not null)
+        {
+            GameScenes.Register(Engine.Scenes, scenes);
+        }
+
         Objects = MenuScene.Build(Engine, Content);
         Step();
     }

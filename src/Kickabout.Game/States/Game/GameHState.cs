@@ -13,6 +13,10 @@ public abstract class GameHState : MachineHState<GameManager, GameManagerFSM>
 
     protected IFlowAds Ads => Owner.Ads;
 
+    /// <summary>The menu scene's shell: the showcase characters' root and the continue button's two pictures.</summary>
+    protected static Shell.UIHandler Shell =>
+        Kickabout.Game.Shell.UIHandler.Instance ?? throw new InvalidOperationException("There is no UIHandler: it lives on the menu scene's surviving root.");
+
     /// <summary>Shows a top-level screen by its id, on top of the others.</summary>
     protected static void Show(BMenu menu) => GameManager.ShowMenu(menu);
 

@@ -35,8 +35,8 @@ public sealed class PreMatch : GameHState
 
         // Shown in the same frame as the information page the sub-state entry opens, so nothing is drawn between.
         Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.Root.SetActive(true);
-        MenuShell.ShowCharactersMenu(false);
-        MenuShell.ActivePlayImage();
+        Shell.CharactersMenu?.SetActive(false);
+        Shell.ActivePlayImage();
     }
 
     protected override void OnExit() => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.Root.SetActive(false);

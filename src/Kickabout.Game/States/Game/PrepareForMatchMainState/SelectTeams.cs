@@ -50,8 +50,8 @@ public sealed class SelectTeams : GameState
         ShowCpu(0);
         ShowUser(0);
         Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.Root.SetActive(true);
-        MenuShell.ShowCharactersMenu(true);
-        MenuShell.ActiveNextImage();
+        Shell.CharactersMenu?.SetActive(true);
+        Shell.ActiveNextImage();
         Showcase.DressCpu(Owner.SelectedCpuTeamId);
         Showcase.DressUser(Owner.SelectedUserTeamId);
     }

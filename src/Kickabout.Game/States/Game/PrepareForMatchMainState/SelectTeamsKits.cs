@@ -51,8 +51,8 @@ public sealed class SelectTeamsKits : GameState
         ShowUser(0);
         ShowClash();
         Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.Root.SetActive(true);
-        MenuShell.ShowCharactersMenu(true);
-        MenuShell.ActiveNextImage();
+        Shell.CharactersMenu?.SetActive(true);
+        Shell.ActiveNextImage();
     }
 
     protected override void OnExit() => Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.Root.SetActive(false);
