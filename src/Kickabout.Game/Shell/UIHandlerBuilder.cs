@@ -26,9 +26,9 @@ public static class UIHandlerBuilder
     public const float TurntableTurn = 0.6f;
 
     /// <summary>Where the characters stand before the menu camera: outside the two team blocks, feet low on the screen.</summary>
-    public static readonly Vector3 ComputerSpot = new(-4.15f, -2.1f, 6.5f);
+    public static readonly Vector3 ComputerSpot = new(-4.3f, -2.1f, 6.5f);
 
-    public static readonly Vector3 UserSpot = new(4.15f, -2.1f, 6.5f);
+    public static readonly Vector3 UserSpot = new(4.3f, -2.1f, 6.5f);
 
     private static readonly Color ButtonColour = new(24, 34, 50, 230);
 
