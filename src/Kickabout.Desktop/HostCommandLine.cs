@@ -188,11 +188,10 @@ internal static class HostCommandLine
             }
         });
 
-        var halfLength = new Option<int>("--half-length")
+        var halfLength = new Option<int?>("--half-length")
         {
-            Description = "Real-time minutes of a half in the match scene, 1 to " + LaunchOptions.MaxHalfLength + " (default " + LaunchOptions.DefaultHalfLength + ").",
-            DefaultValueFactory = _ => LaunchOptions.DefaultHalfLength,
-            CustomParser = static r => (int)ParseWhole(r, 1, LaunchOptions.MaxHalfLength),
+            Description = "Real-time minutes of a half in the match scene, 1 to " + LaunchOptions.MaxHalfLength + " (default: the saved settings', else " + LaunchOptions.DefaultHalfLength + ").",
+            CustomParser = static r => (int?)ParseWhole(r, 1, LaunchOptions.MaxHalfLength),
             HelpName = "N",
         };
 

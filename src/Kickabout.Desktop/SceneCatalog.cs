@@ -70,7 +70,7 @@ internal static class SceneCatalog
             {
                 Content = content,
                 NoSetPieces = options.NoSetPieces,
-                HalfLength = options.HalfLength,
+                HalfLength = options.HalfLength ?? QuickMatchScene.SavedHalfLength(engine, content),
                 HomeTeam = home,
                 HomeKit = 0,
                 AwayTeam = away,

@@ -104,10 +104,10 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "match" }, LaunchOptions.DefaultHalfLength, false)]
+    [InlineData(new[] { "--scene", "match" }, null, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "1" }, 1, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "45", "--no-set-pieces" }, 45, true)]
-    public void TheMatchSceneTakesItsHalfLengthAndWhetherToPlaySetPieces(string[] args, int halfLength, bool noSetPieces)
+    public void TheMatchSceneTakesItsHalfLengthAndWhetherToPlaySetPieces(string[] args, int? halfLength, bool noSetPieces)
     {
         var console = FakeConsole.WithDisplay();
 
