@@ -232,6 +232,10 @@ internal static class HostCommandLine
             HelpName = "LEVEL",
         };
         var noRadar = new Option<bool>("--no-radar") { Description = "No radar in the match scene's open play." };
+        var frameStats = new Option<bool>("--frame-stats")
+        {
+            Description = "With --frames: run without vsync and add to the figures the mean and p99 of each phase (input, step, render, swap) and the time from the process's start to its first frame.",
+        };
 
         var verbose = new Option<bool>("--verbose")
         {
@@ -256,8 +260,16 @@ internal static class HostCommandLine
             away,
             difficulty,
             noRadar,
+            frameStats,
             verbose,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(frameStats) && r.GetValue(frames) is null)
+            {
+                r.AddError("--frame-stats needs --frames N: it times a run of N frames.");
+            }
+        });
 
         LaunchOptions ToOptions(ParseResult r)
         {
@@ -277,6 +289,7 @@ internal static class HostCommandLine
                 Away = r.GetValue(away),
                 Difficulty = r.GetValue(difficulty),
                 NoRadar = r.GetValue(noRadar),
+                FrameStats = r.GetValue(frameStats),
             };
         }
 

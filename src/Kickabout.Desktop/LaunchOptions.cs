@@ -34,6 +34,9 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No radar in open play.</summary>
     public bool NoRadar { get; init; }
 
+    /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Minutes of a half when --half-length is not given and no settings are saved.</summary>
     public const int DefaultHalfLength = 3;
 

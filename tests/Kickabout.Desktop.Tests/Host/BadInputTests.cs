@@ -53,6 +53,7 @@ public sealed class BadInputTests : IDisposable
         { ["--half-length", "46"], HostCommandLine.ExitUsage, HalfLength + ", not '46'." },
         { ["--half-length", "2.5"], HostCommandLine.ExitUsage, HalfLength + ", not '2.5'." },
         { ["--half-length"], HostCommandLine.ExitUsage, HalfLength + "." },
+        { ["--scene", "match", "--frame-stats"], HostCommandLine.ExitUsage, "--frame-stats needs --frames N: it times a run of N frames." },
         { ["--verbose=maybe"], HostCommandLine.ExitUsage, "'maybe'" },
         { ["--bogus"], HostCommandLine.ExitUsage, "'--bogus'" },
         { ["engine"], HostCommandLine.ExitUsage, "'engine'" },
