@@ -51,6 +51,7 @@ internal static class HostCommandLine
         "--seed" => "--seed needs a whole number from 0 to " + ulong.MaxValue.ToString(CultureInfo.InvariantCulture),
         DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
         "--half-length" => "--half-length needs a whole number of minutes from 1 to " + LaunchOptions.MaxHalfLength.ToString(CultureInfo.InvariantCulture),
+        "--log-hash-after" => "--log-hash-after needs a whole number of frames from 1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture),
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         _ => null,
     };
@@ -232,6 +233,12 @@ internal static class HostCommandLine
             HelpName = "LEVEL",
         };
         var noRadar = new Option<bool>("--no-radar") { Description = "No radar in the match scene's open play." };
+        var logHashAfter = new Option<int?>("--log-hash-after")
+        {
+            Description = "With --spectate: log the match's event-log hash (as the simulator's --event-log hashes it) after N frames of play, counted from its start.",
+            HelpName = "N",
+            CustomParser = static r => (int?)ParseWhole(r, 1, MaxFrames),
+        };
         var frameStats = new Option<bool>("--frame-stats")
         {
             Description = "With --frames: run without vsync and add to the figures the mean and p99 of each phase (input, step, render, swap) and the time from the process's start to its first frame.",
@@ -261,6 +268,7 @@ internal static class HostCommandLine
             difficulty,
             noRadar,
             frameStats,
+            logHashAfter,
             verbose,
         };
         root.Validators.Add(r =>
@@ -290,6 +298,7 @@ internal static class HostCommandLine
                 Difficulty = r.GetValue(difficulty),
                 NoRadar = r.GetValue(noRadar),
                 FrameStats = r.GetValue(frameStats),
+                LogHashAfter = r.GetValue(logHashAfter),
             };
         }
 

@@ -34,6 +34,9 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No radar in open play.</summary>
     public bool NoRadar { get; init; }
 
+    /// <summary>When watching the match scene: log its event-log hash after this many frames of play, or null for never.</summary>
+    public int? LogHashAfter { get; init; }
+
     /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
     public bool FrameStats { get; init; }
 

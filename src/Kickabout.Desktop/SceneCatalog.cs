@@ -66,6 +66,7 @@ internal static class SceneCatalog
         {
             Spectate = options.Spectate,
             Radar = !options.NoRadar,
+            LogHashAfter = options.LogHashAfter,
             Match = new MatchSceneOptions
             {
                 Content = content,

@@ -51,6 +51,10 @@ public static class QuickMatchScene
             var checks = screenObject.AddComponent<Simulation.MatchChecks>();
             checks.Watch(match);
             screen.Checks = checks;
+            if (options.LogHashAfter is { } frames)
+            {
+                screenObject.AddComponent<QuickMatchHashReport>(r => r.Configure(match.Host, checks, frames));
+            }
         }
 
         return new QuickMatchSceneObjects { Match = match, Screen = screen, Sounds = sounds };
