@@ -273,9 +273,14 @@ internal static class HostCommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(frameStats) && r.GetValue(frames) is null)
+            if (r.GetResult(frameStats) is { Implicit: false } && r.GetResult(frames) is null)
             {
                 r.AddError("--frame-stats needs --frames N: it times a run of N frames.");
+            }
+
+            if (r.GetResult(logHashAfter) is not null && r.GetResult(spectate) is null)
+            {
+                r.AddError("--log-hash-after needs --spectate: only a watched match keeps the simulator's record.");
             }
         });
 
