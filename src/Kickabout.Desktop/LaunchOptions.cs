@@ -9,9 +9,9 @@ namespace Kickabout.Desktop;
 /// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
 /// <param name="Verbose">Print raylib's info lines too, not only its warnings and errors.</param>
 /// <param name="Control">Which side the keyboard plays in scenes with two teams: "none" (computer against computer) or "home".</param>
-/// <param name="HalfLength">Real-time minutes of a half in the match scene.</param>
+/// <param name="HalfLength">Real-time minutes of a half in the match scene, or null for the saved settings' (else <see cref="DefaultHalfLength"/>).</param>
 /// <param name="NoSetPieces">Play the match scene without set pieces (the ball kept in play).</param>
-internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int HalfLength = LaunchOptions.DefaultHalfLength, bool NoSetPieces = false)
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int? HalfLength = null, bool NoSetPieces = false)
 {
     /// <summary>Both sides the computer's in the match scene: it starts at once and answers its own panels.</summary>
     public bool Spectate { get; init; }
@@ -46,7 +46,13 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No ads this run.</summary>
     public bool NoAds { get; init; }
 
-    /// <summary>Minutes of a half when --half-length is not given.</summary>
+    /// <summary>When watching the match scene: log its event-log hash after this many frames of play, or null for never.</summary>
+    public int? LogHashAfter { get; init; }
+
+    /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Minutes of a half when --half-length is not given and no settings are saved.</summary>
     public const int DefaultHalfLength = 3;
 
     /// <summary>The longest half --half-length takes, in minutes.</summary>

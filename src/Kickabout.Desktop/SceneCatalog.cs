@@ -67,11 +67,12 @@ internal static class SceneCatalog
         {
             Spectate = options.Spectate,
             Radar = !options.NoRadar,
+            LogHashAfter = options.LogHashAfter,
             Match = new MatchSceneOptions
             {
                 Content = content,
                 NoSetPieces = options.NoSetPieces,
-                HalfLength = options.HalfLength,
+                HalfLength = options.HalfLength ?? QuickMatchScene.SavedHalfLength(engine, content),
                 HomeTeam = home,
                 HomeKit = 0,
                 AwayTeam = away,

@@ -19,6 +19,9 @@ public sealed class MatchChecks : Behaviour
     /// <summary>The rules broken so far (none when the match is not wired yet).</summary>
     public IReadOnlyList<InvariantFailure> Failures => _checker?.Failures ?? (IReadOnlyList<InvariantFailure>)[];
 
+    /// <summary>The recorder, once the match is wired: its hash is the simulator's event-log hash of this match.</summary>
+    public MatchLog? Log => _log;
+
     /// <summary>Wires the recorder and the checker to the match; call once, when the scene is built.</summary>
     public void Watch(MatchSceneObjects scene)
     {
@@ -26,19 +29,10 @@ public sealed class MatchChecks : Behaviour
         _scene = scene;
         _counter = new LogCounter();
         scene.Ball.Engine.Log.AddSink(_counter);
-        _log = new MatchLog();
+        _log = new MatchLog { GameSeconds = scene.Ball.Engine.Time.TimeAsDouble };
         var wiring = new MatchWiring(scene, _log);
         _checker = new InvariantChecker(scene, _log, _counter);
         wiring.Checker = _checker;
-    }
-
-    protected override void Update()
-    {
-        if (_log is { } log)
-        {
-            log.Frame = _frames;
-            log.GameSeconds = Engine.Time.TimeAsDouble;
-        }
     }
 
     protected override void LateUpdate()
@@ -56,6 +50,12 @@ public sealed class MatchChecks : Behaviour
 
         log.EndFrame(Engine.Time.DeltaTime);
         checker.CheckFrame();
+
+        // The next frame's stamp is set now, at the end of this one, as the headless driver sets it before its step:
+        // set in the next frame's own updates, it came after the fixed steps and the match's updates had recorded
+        // their events under the frame before.
         _frames++;
+        log.Frame = _frames;
+        log.GameSeconds = Engine.Time.TimeAsDouble;
     }
 }
