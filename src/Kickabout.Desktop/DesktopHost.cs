@@ -52,7 +52,7 @@ internal static class DesktopHost
 
         RaylibLog.Install(engine.Log, options.Verbose);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             console.Error.WriteLine("error: the window could not be opened.");
@@ -170,7 +170,8 @@ internal static class DesktopHost
     private static int Screenshot(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
     {
         var path = Path.GetFullPath(options.ScreenshotPath!);
-        var target = Raylib.LoadRenderTexture(Width, Height);
+        var (width, height) = (options.Width, options.Height);
+        var target = Raylib.LoadRenderTexture(width, height);
         try
         {
             engine.Render = () =>
@@ -178,7 +179,7 @@ internal static class DesktopHost
                 Raylib.BeginTextureMode(target);
                 try
                 {
-                    renderer.Draw(Width, Height);
+                    renderer.Draw(width, height);
                 }
                 finally
                 {
@@ -188,7 +189,7 @@ internal static class DesktopHost
                 // Show it in the (hidden) window too: the swap makes each frame's work finish inside its frame.
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(RlColor.Black);
-                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), System.Numerics.Vector2.Zero, RlColor.White);
+                Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), System.Numerics.Vector2.Zero, RlColor.White);
                 Raylib.EndDrawing();
             };
 
@@ -222,7 +223,7 @@ internal static class DesktopHost
                 Raylib.UnloadImage(image);
             }
 
-            console.Out.WriteLine("wrote " + path + " (" + Width + "x" + Height + ", scene " + options.Scene + ")");
+            console.Out.WriteLine("wrote " + path + " (" + width + "x" + height + ", scene " + options.Scene + ")");
             console.Out.WriteLine(stats.Summary());
             return HostCommandLine.ExitOk;
         }

@@ -137,6 +137,10 @@ internal sealed class DesktopInput : IInputSource
             (tapped & Tapped.UiSubmit) != 0);
         SetButton(raw, UiInput.Cancel, Key(KeyboardKey.Escape, KeyboardKey.Backspace) || padCancel, (tapped & Tapped.UiCancel) != 0);
 
+        // The menu gallery's pages: PageDown or the right shoulder onwards, PageUp or the left shoulder back.
+        SetButton(raw, Kickabout.Game.Scenes.Demos.Menus.MenuGallery.NextPage, d.IsKeyDown(KeyboardKey.PageDown) || (pad >= 0 && d.IsGamepadButtonDown(pad, GamepadButton.RightTrigger1)), false);
+        SetButton(raw, Kickabout.Game.Scenes.Demos.Menus.MenuGallery.PreviousPage, d.IsKeyDown(KeyboardKey.PageUp) || (pad >= 0 && d.IsGamepadButtonDown(pad, GamepadButton.LeftTrigger1)), false);
+
         // The held left button is one finger; it also works the on-screen controls, polled after this source.
         var touching = d.IsMouseButtonDown(MouseButton.Left);
         _input.TouchCount = touching ? 1 : 0;

@@ -55,6 +55,8 @@ internal static class HostCommandLine
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         "--memory-mb" => "--memory-mb needs a whole number of megabytes from 1 to " + DeviceServices.MaxMemoryMB.ToString(CultureInfo.InvariantCulture),
         "--services" => "--services needs a service settings file",
+        "--menu" => "--menu needs a page of the menus scene: " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.NameList(),
+        "--size" => "--size needs the window's width and height in pixels, WxH, from " + LaunchOptions.MinWidth + "x" + LaunchOptions.MinHeight + " to " + LaunchOptions.MaxSide + "x" + LaunchOptions.MaxSide,
         _ => null,
     };
 
@@ -268,6 +270,27 @@ internal static class HostCommandLine
         });
         var noAds = new Option<bool>("--no-ads") { Description = "No ads this run." };
 
+        var menu = new Option<string?>("--menu")
+        {
+            Description = "The page the menus scene opens at (with --scene menus): " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.NameList() + ".",
+            HelpName = "PAGE",
+        };
+        menu.Validators.Add(static r =>
+        {
+            var page = r.GetValueOrDefault<string?>();
+            if (Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.IndexOf(page) < 0)
+            {
+                r.AddError(Needs("--menu") + ", not '" + page + "'.");
+            }
+        });
+
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = "The window's size in pixels, WxH (default " + LaunchOptions.DefaultWidth + "x" + LaunchOptions.DefaultHeight + "); screenshots take it too.",
+            HelpName = "WxH",
+            CustomParser = static r => ParseSize(r),
+        };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
@@ -293,6 +316,8 @@ internal static class HostCommandLine
             noRadar,
             frameStats,
             logHashAfter,
+            menu,
+            size,
             verbose,
             memoryMB,
             offline,
@@ -309,6 +334,13 @@ internal static class HostCommandLine
             if (r.GetResult(logHashAfter) is not null && r.GetResult(spectate) is null)
             {
                 r.AddError("--log-hash-after needs --spectate: only a watched match keeps the simulator's record.");
+            }
+
+            // Read from the tokens: a value in error must not stop this check from reporting (the option's own error does).
+            var sceneName = r.GetResult(scene) is { Tokens.Count: > 0 } s ? s.Tokens[0].Value : SceneCatalog.DefaultScene;
+            if (r.GetResult(menu) is { Tokens.Count: > 0 } && sceneName != Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName)
+            {
+                r.AddError("--menu opens a page of the " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + " scene; add --scene " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + ".");
             }
         });
 
@@ -336,6 +368,9 @@ internal static class HostCommandLine
                 NoAds = r.GetValue(noAds),
                 FrameStats = r.GetValue(frameStats),
                 LogHashAfter = r.GetValue(logHashAfter),
+                Menu = r.GetValue(menu),
+                Width = r.GetValue(size)?.Width ?? LaunchOptions.DefaultWidth,
+                Height = r.GetValue(size)?.Height ?? LaunchOptions.DefaultHeight,
             };
         }
 
@@ -357,6 +392,23 @@ internal static class HostCommandLine
             return console.Launch(options, console);
         });
         return root;
+    }
+
+    /// <summary>A window size written WxH in plain digits, each side within the limits; anything else is an error in words.</summary>
+    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= LaunchOptions.MinWidth && height >= LaunchOptions.MinHeight && width <= LaunchOptions.MaxSide && height <= LaunchOptions.MaxSide)
+        {
+            return (width, height);
+        }
+
+        result.AddError(Needs("--size") + ", not '" + text + "'.");
+        return null;
     }
 
     /// <summary>A whole number in [min, max] written in plain digits; anything else is an error in words.</summary>

@@ -52,6 +52,27 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>The page the menus scene opens at, or null for its first.</summary>
+    public string? Menu { get; init; }
+
+    /// <summary>The window's width in pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    /// <summary>The window's height in pixels.</summary>
+    public int Height { get; init; } = DefaultHeight;
+
+    public const int DefaultWidth = 1280;
+
+    public const int DefaultHeight = 720;
+
+    /// <summary>The smallest window --size takes.</summary>
+    public const int MinWidth = 320;
+
+    public const int MinHeight = 180;
+
+    /// <summary>The longest side --size takes.</summary>
+    public const int MaxSide = 7680;
+
     /// <summary>Minutes of a half when --half-length is not given and no settings are saved.</summary>
     public const int DefaultHalfLength = 3;
 

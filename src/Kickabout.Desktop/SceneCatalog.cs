@@ -7,6 +7,7 @@ using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.Scenes.Demos.QuickMatch;
+using Kickabout.Game.Scenes.Demos.UiTest;
 
 namespace Kickabout.Desktop;
 
@@ -26,7 +27,9 @@ internal static class SceneCatalog
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
+        new(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, "every menu screen, page by page with no game flow (PageUp / PageDown or the shoulder buttons; --menu PAGE opens one)", StartSingle(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, static (e, o) => Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, o.Menu))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
+        new(UiTestScene.SceneName, "the UI test page: every kind of widget, the fills, Latin-1 texts and a grid of buttons, the focus on one", StartSingle(UiTestScene.SceneName, static e => UiTestScene.Build(e))),
         new(CharacterLooksScene.SceneName, "the character looks: every team's showcase character before its flag, and the two team-selection characters stepping through the teams", StartSingle(CharacterLooksScene.SceneName, static e => CharacterLooksScene.Build(e))),
     ];
 

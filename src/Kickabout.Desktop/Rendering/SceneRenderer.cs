@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextRenderer _text;
     private readonly OnScreenControlsRenderer _controls;
+    private readonly UiRenderer _ui;
     private readonly Shader _litShader;
     private readonly Material _lit;
     private readonly Material _unlit;
@@ -66,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _controls = new OnScreenControlsRenderer(_text, engine.Input.OnScreen);
 
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _ui = new UiRenderer(_text, _textures, _white);
         _litShader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         if (!Raylib.IsShaderValid(_litShader))
         {
@@ -130,9 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawDebugLabels(camera, view, width, height);
         }
 
-        DrawScreenDots(width, height);
-        DrawScreenTexts(width, height);
-        _controls.Draw(width, height);
+        DrawUi(width, height);
         _world.Debug.Clear();
         if ((_frame & 63) == 0)
         {
@@ -140,6 +140,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _meshes.Sweep(_frame);
         }
     }
+
+    /// <summary>
+    /// The screen-space pass, over the 3D view and the world-space widgets: the radar panels, the screen texts, the
+    /// on-screen controls of the match, then the UI canvases in their sort order (a widget takes a press before the
+    /// controls do, so it is drawn over them).
+    /// </summary>
+    public void DrawUi(int width, int height)
+    {
+        DrawScreenDots(width, height);
+        DrawScreenTexts(width, height);
+        _controls.Draw(width, height);
+        _ui.Draw(_world.Engine.EventSystem, width, height, _frame);
+    }
+
+    /// <summary>User-interface entries the last frame drew.</summary>
+    public int UiDrawnCount => _ui.DrawnCount;
 
     public void Dispose()
     {

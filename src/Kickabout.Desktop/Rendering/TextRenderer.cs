@@ -11,12 +11,15 @@ namespace Kickabout.Desktop.Rendering;
 /// Draws text in DejaVu Sans (loaded from the assets beside the executable with every ASCII and Latin-1 letter),
 /// one line at a time through a reused UTF-8 buffer, so drawing allocates nothing.
 /// </summary>
-internal sealed unsafe class TextRenderer : IDisposable
+internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
 {
     public const string FontFileName = "DejaVuSans.ttf";
 
-    /// <summary>Glyphs are rasterised at this size and scaled (with mipmaps) to the size drawn.</summary>
-    private const int BakeSize = 64;
+    /// <summary>
+    /// Glyphs are rasterised at this size and scaled (with mipmaps) to the size drawn. It is above the largest text
+    /// the menus draw in a 1920x1080 window (1.5 times their reference size), so no heading is ever blown up blurred.
+    /// </summary>
+    public const int BakeSize = 128;
 
     private readonly bool _ownsFont;
     private byte[] _utf8 = new byte[256];
@@ -120,7 +123,8 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
-    private void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, RlColor color, TextAlignment alignment, bool shadow)
+    /// <summary>Draws one line (no breaks in it) with its top at position, aligned about position.X.</summary>
+    public void DrawLine(ReadOnlySpan<char> line, Vector2 position, float size, RlColor color, TextAlignment alignment, bool shadow)
     {
         Encode(line);
         fixed (byte* p = _utf8)
