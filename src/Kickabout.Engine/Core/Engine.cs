@@ -8,7 +8,7 @@ namespace Kickabout.Engine;
 
 /// <summary>
 /// One running game world: the scene graph, clocks, routines, physics, animation, input, scenes and log.
-/// <see cref="Step"/> runs one frame in a fixed order: poll input, finish a pending scene load, pending starts,
+/// <see cref="Step"/> runs one frame in a fixed order: poll input, run the callbacks posted to the main thread, finish a pending scene load, pending starts,
 /// fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame updates, audio, render,
 /// end-of-frame destruction.
 /// </summary>
@@ -60,6 +60,12 @@ public sealed class Engine
     public AnimationSystem Animation { get; }
 
     public InputState Input { get; }
+
+    /// <summary>
+    /// Callbacks posted from any thread (the ad services'), run on this engine's thread once a frame, right after
+    /// input is polled.
+    /// </summary>
+    public Services.Ads.MainThreadQueue MainThread { get; } = new();
 
     /// <summary>What makes the audio sources heard: silent and recording unless the host sets a sound device's.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.NullAudioBackend();
@@ -139,6 +145,7 @@ public sealed class Engine
         var times = PhaseTimes;
         var mark = times is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
         Input.Poll();
+        DrainMainThreadQueue();
         Scenes.FinishPendingLoad();
         RunPendingStarts();
         Lap(times, 0, ref mark);
@@ -184,6 +191,9 @@ public sealed class Engine
             times.CountStep();
         }
     }
+
+    /// <summary>The frame's step that runs the callbacks posted to <see cref="MainThread"/> since the last frame.</summary>
+    private void DrainMainThreadQueue() => MainThread.Drain(Log);
 
     private static void Lap(StepPhaseTimes? times, int phase, ref long mark)
     {
