@@ -38,6 +38,7 @@ internal static class DesktopHost
         var log = new HostLogSink(console.Error);
         engine.Log.AddSink(log);
         engine.Storage = OpenStorage(options.DataDir, console.GetEnvironmentVariable, engine.Log);
+        DeviceServices.Install(engine, options);
 
         var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)

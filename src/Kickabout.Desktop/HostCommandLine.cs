@@ -52,6 +52,8 @@ internal static class HostCommandLine
         DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
         "--half-length" => "--half-length needs a whole number of minutes from 1 to " + LaunchOptions.MaxHalfLength.ToString(CultureInfo.InvariantCulture),
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
+        "--memory-mb" => "--memory-mb needs a whole number of megabytes from 1 to " + DeviceServices.MaxMemoryMB.ToString(CultureInfo.InvariantCulture),
+        "--services" => "--services needs a service settings file",
         _ => null,
     };
 
@@ -234,6 +236,28 @@ internal static class HostCommandLine
         };
         var noRadar = new Option<bool>("--no-radar") { Description = "No radar in the match scene's open play." };
 
+        var memoryMB = new Option<int?>("--memory-mb")
+        {
+            Description = "The machine's memory as the game sees it, in megabytes (default: the real figure), to try both sides of its memory rules.",
+            HelpName = "N",
+            CustomParser = static r => (int?)ParseWhole(r, 1, DeviceServices.MaxMemoryMB),
+        };
+        var offline = new Option<bool>("--offline") { Description = "The game sees no network: its page buttons open nothing." };
+        var services = new Option<string?>("--services")
+        {
+            Description = "A service settings file (pages, ads) in place of the shipped one; a bad one is refused with a warning.",
+            HelpName = "FILE",
+        };
+        services.Validators.Add(static r =>
+        {
+            var path = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(path))
+            {
+                r.AddError(Needs("--services") + ", not '" + path + "'.");
+            }
+        });
+        var noAds = new Option<bool>("--no-ads") { Description = "No ads this run." };
+
         var verbose = new Option<bool>("--verbose")
         {
             Description = "Also print raylib's info lines (its start-up report) with the game's log, on standard error.",
@@ -258,6 +282,10 @@ internal static class HostCommandLine
             difficulty,
             noRadar,
             verbose,
+            memoryMB,
+            offline,
+            services,
+            noAds,
         };
 
         LaunchOptions ToOptions(ParseResult r)
@@ -278,6 +306,10 @@ internal static class HostCommandLine
                 Away = r.GetValue(away),
                 Difficulty = r.GetValue(difficulty),
                 NoRadar = r.GetValue(noRadar),
+                MemoryMB = r.GetValue(memoryMB),
+                Offline = r.GetValue(offline),
+                ServicesFile = r.GetValue(services),
+                NoAds = r.GetValue(noAds),
             };
         }
 

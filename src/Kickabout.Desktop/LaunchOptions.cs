@@ -34,6 +34,18 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No radar in open play.</summary>
     public bool NoRadar { get; init; }
 
+    /// <summary>The machine's memory in megabytes as the game should see it, or null for the real figure.</summary>
+    public int? MemoryMB { get; init; }
+
+    /// <summary>The game sees no network.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>A deployment's service settings file in place of the shipped one, or null.</summary>
+    public string? ServicesFile { get; init; }
+
+    /// <summary>No ads this run.</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>Minutes of a half when --half-length is not given.</summary>
     public const int DefaultHalfLength = 3;
 

@@ -278,6 +278,7 @@ internal sealed class SoundSettingsJson
 [JsonSerializable(typeof(TacticsFileJson))]
 [JsonSerializable(typeof(DifficultyFileJson))]
 [JsonSerializable(typeof(SettingsFileJson))]
+[JsonSerializable(typeof(ServicesFileJson))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }

@@ -27,6 +27,7 @@ internal static class ContentLoader
         var tacticsFile = Parse(readFile, GameContent.TacticsFile, ContentJsonContext.Default.TacticsFileJson, problems);
         var difficultyFile = Parse(readFile, GameContent.DifficultyFile, ContentJsonContext.Default.DifficultyFileJson, problems);
         var settingsFile = Parse(readFile, GameContent.DefaultSettingsFile, ContentJsonContext.Default.SettingsFileJson, problems);
+        var servicesFile = Parse(readFile, GameContent.ServicesFile, ContentJsonContext.Default.ServicesFileJson, problems);
 
         var content = new GameContent();
         if (teamsFile is not null)
@@ -56,6 +57,11 @@ internal static class ContentLoader
             ReadSettings(settingsFile, new ContentScope(problems, GameContent.DefaultSettingsFile, string.Empty), content);
         }
 
+        if (servicesFile is not null)
+        {
+            content.ServiceSettings = ServiceSettingsReader.Read(servicesFile, new ContentScope(problems, GameContent.ServicesFile, string.Empty));
+        }
+
         if (problems.Count > 0)
         {
             throw new ContentException(problems.All);
@@ -64,7 +70,7 @@ internal static class ContentLoader
         return content;
     }
 
-    private static T? Parse<T>(Func<string, string?> readFile, string fileName, JsonTypeInfo<T> typeInfo, ContentProblems problems)
+    internal static T? Parse<T>(Func<string, string?> readFile, string fileName, JsonTypeInfo<T> typeInfo, ContentProblems problems)
         where T : class
     {
         var text = readFile(fileName);

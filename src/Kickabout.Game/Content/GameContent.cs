@@ -22,7 +22,10 @@ public sealed class GameContent
 
     public const string DefaultSettingsFile = "settings.json";
 
-    public static readonly IReadOnlyList<string> FileNames = [TeamsFile, FormationsFile, TacticsFile, DifficultyFile, DefaultSettingsFile];
+    /// <summary>The deployment's pages and advertising settings (replaced at launch by the host's --services).</summary>
+    public const string ServicesFile = "services.json";
+
+    public static readonly IReadOnlyList<string> FileNames = [TeamsFile, FormationsFile, TacticsFile, DifficultyFile, DefaultSettingsFile, ServicesFile];
 
     /// <summary>The team the computer plays when the game starts (an index into <see cref="Teams"/>).</summary>
     public const int DefaultCpuTeamId = 1;
@@ -59,6 +62,9 @@ public sealed class GameContent
 
     /// <summary>The name under which the settings are saved.</summary>
     public string SettingsFileName { get; internal set; } = string.Empty;
+
+    /// <summary>The shipped service settings: every address and identifier empty, ads on the local services in test mode.</summary>
+    public Kickabout.Engine.Services.ServiceSettings ServiceSettings { get; internal set; } = Kickabout.Engine.Services.ServiceSettings.None;
 
     /// <summary>Loads and checks the content shipped in this assembly.</summary>
     public static GameContent LoadShipped() => Load(ReadShippedFile);
