@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
 using Kickabout.Game;
 using Raylib_cs;
 
@@ -19,6 +20,8 @@ namespace Kickabout.Desktop;
 /// down, so "Vertical" is its negative) or the D-pad move; the right shoulder or trigger sprints, the bottom face
 /// button is "ShortPass/Press", the left one "LongPass", the right one "Shoot", Start is "Pause".</item>
 /// <item>Mouse: the held left button is one touch and works the on-screen controls of the engine's input.</item>
+/// <item>User interface (<see cref="UiInput"/>): the arrows, the D-pad or the left stick pushed past half way move the
+/// focus; Enter, Space or the bottom face button submit; Escape, Backspace or the right face button go back.</item>
 /// </list>
 /// An axis takes the larger push of the keys and the pad. Any key, click or pad button counts as "any key".
 /// </remarks>
@@ -30,6 +33,9 @@ internal sealed class DesktopInput : IInputSource
 
     /// <summary>Stick travel below this (of the full radius) is rest; the rest of the travel is rescaled to 0…1.</summary>
     public const float DeadZone = 0.2f;
+
+    /// <summary>The left stick pushed past this (of its travel, after the dead zone) points the user interface's focus.</summary>
+    public const float NavigationPush = 0.5f;
 
     /// <summary>A trigger pulled past this is held.</summary>
     public const float TriggerHeld = 0.5f;
@@ -74,6 +80,7 @@ internal sealed class DesktopInput : IInputSource
         var padLong = false;
         var padShoot = false;
         var padPause = false;
+        bool padUp = false, padDown = false, padLeft = false, padRight = false, padCancel = false;
         if (pad >= 0)
         {
             stick = WithDeadZone(new Vector2(d.GamepadAxis(pad, GamepadAxis.LeftX), d.GamepadAxis(pad, GamepadAxis.LeftY)));
@@ -85,6 +92,11 @@ internal sealed class DesktopInput : IInputSource
             padLong = d.IsGamepadButtonDown(pad, GamepadButton.RightFaceLeft);
             padShoot = d.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
             padPause = d.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+            padUp = d.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp) || -stick.Y > NavigationPush;
+            padDown = d.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown) || stick.Y > NavigationPush;
+            padLeft = d.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft) || -stick.X > NavigationPush;
+            padRight = d.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight) || stick.X > NavigationPush;
+            padCancel = d.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight);
         }
 
         var keyH = Pair(Key(KeyboardKey.Right, KeyboardKey.D), Key(KeyboardKey.Left, KeyboardKey.A));
@@ -117,6 +129,13 @@ internal sealed class DesktopInput : IInputSource
         SetButton(raw, Digit1, d.IsKeyDown(KeyboardKey.One), (tapped & Tapped.Digit1) != 0);
         SetButton(raw, Digit2, d.IsKeyDown(KeyboardKey.Two), (tapped & Tapped.Digit2) != 0);
         SetButton(raw, Digit3, d.IsKeyDown(KeyboardKey.Three), (tapped & Tapped.Digit3) != 0);
+        SetButton(raw, UiInput.Up, d.IsKeyDown(KeyboardKey.Up) || padUp, (tapped & Tapped.UiUp) != 0);
+        SetButton(raw, UiInput.Down, d.IsKeyDown(KeyboardKey.Down) || padDown, (tapped & Tapped.UiDown) != 0);
+        SetButton(raw, UiInput.Left, d.IsKeyDown(KeyboardKey.Left) || padLeft, (tapped & Tapped.UiLeft) != 0);
+        SetButton(raw, UiInput.Right, d.IsKeyDown(KeyboardKey.Right) || padRight, (tapped & Tapped.UiRight) != 0);
+        SetButton(raw, UiInput.Submit, Key(KeyboardKey.Enter, KeyboardKey.KpEnter) || d.IsKeyDown(KeyboardKey.Space) || padShort,
+            (tapped & Tapped.UiSubmit) != 0);
+        SetButton(raw, UiInput.Cancel, Key(KeyboardKey.Escape, KeyboardKey.Backspace) || padCancel, (tapped & Tapped.UiCancel) != 0);
 
         // The held left button is one finger; it also works the on-screen controls, polled after this source.
         var touching = d.IsMouseButtonDown(MouseButton.Left);
@@ -140,11 +159,18 @@ internal sealed class DesktopInput : IInputSource
     private static Tapped TapOf(KeyboardKey key) => key switch
     {
         KeyboardKey.LeftShift or KeyboardKey.RightShift => Tapped.Sprint,
-        KeyboardKey.Space or KeyboardKey.J => Tapped.ShortPass,
+        KeyboardKey.Space => Tapped.ShortPass | Tapped.UiSubmit,
+        KeyboardKey.J => Tapped.ShortPass,
         KeyboardKey.K => Tapped.LongPass,
         KeyboardKey.L => Tapped.Shoot,
-        KeyboardKey.P or KeyboardKey.Escape => Tapped.Pause,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => Tapped.Continue,
+        KeyboardKey.P => Tapped.Pause,
+        KeyboardKey.Escape => Tapped.Pause | Tapped.UiCancel,
+        KeyboardKey.Backspace => Tapped.UiCancel,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Tapped.Continue | Tapped.UiSubmit,
+        KeyboardKey.Up => Tapped.UiUp,
+        KeyboardKey.Down => Tapped.UiDown,
+        KeyboardKey.Left => Tapped.UiLeft,
+        KeyboardKey.Right => Tapped.UiRight,
         KeyboardKey.R => Tapped.Restart,
         KeyboardKey.Q => Tapped.Quit,
         KeyboardKey.M => Tapped.Mute,
@@ -192,5 +218,11 @@ internal sealed class DesktopInput : IInputSource
         Mute = 2048,
         VolumeDown = 4096,
         VolumeUp = 8192,
+        UiUp = 16384,
+        UiDown = 32768,
+        UiLeft = 65536,
+        UiRight = 131072,
+        UiSubmit = 262144,
+        UiCancel = 524288,
     }
 }

@@ -8,8 +8,9 @@ namespace Kickabout.Engine;
 
 /// <summary>
 /// One running game world: the scene graph, clocks, routines, physics, animation, input, scenes and log.
-/// <see cref="Step"/> runs one frame in a fixed order: poll input, run the callbacks posted to the main thread, finish a pending scene load, pending starts,
-/// fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame updates, audio, render,
+/// <see cref="Step"/> runs one frame in a fixed order: poll input, run the callbacks posted to the main thread, the
+/// user interface's input phase, finish a pending scene load, pending starts, fixed steps (fixed updates, physics),
+/// per-frame updates, routines, animators, after-frame updates, audio, the user interface's layout, render,
 /// end-of-frame destruction.
 /// </summary>
 public sealed class Engine
@@ -39,6 +40,7 @@ public sealed class Engine
         Animation = new AnimationSystem(this);
         Input = new InputState();
         Device = new Services.RecordingDevice(this);
+        EventSystem = new Ui.EventSystem(this);
         MakeCurrent();
     }
 
@@ -66,6 +68,9 @@ public sealed class Engine
     /// input is polled.
     /// </summary>
     public Services.Ads.MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The user interface's layout and input routing (see <see cref="Ui.EventSystem"/>); it outlives every scene.</summary>
+    public Ui.EventSystem EventSystem { get; }
 
     /// <summary>What makes the audio sources heard: silent and recording unless the host sets a sound device's.</summary>
     public Audio.IAudioBackend Audio { get; set; } = new Audio.NullAudioBackend();
@@ -146,6 +151,7 @@ public sealed class Engine
         var mark = times is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
         Input.Poll();
         DrainMainThreadQueue();
+        EventSystem.Process();
         Scenes.FinishPendingLoad();
         RunPendingStarts();
         Lap(times, 0, ref mark);
@@ -172,6 +178,7 @@ public sealed class Engine
         Lap(times, 4, ref mark);
         RunList(_lateUpdates, Phase.LateUpdate);
         Audio.Update();
+        EventSystem.LayOut();
         if (Render is not null)
         {
             try

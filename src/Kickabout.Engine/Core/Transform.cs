@@ -66,6 +66,35 @@ public sealed class Transform
     /// <summary>The index of this transform among its parent's children (0 for a root).</summary>
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? 0;
 
+    /// <summary>
+    /// Moves this transform among its parent's children to that index (clamped to the children's range); a root keeps
+    /// its place. Sibling order is the order children are visited in, so it is the draw order of user-interface objects.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is not { } parent)
+        {
+            return;
+        }
+
+        var siblings = parent._children;
+        var from = siblings.IndexOf(this);
+        var to = Math.Clamp(index, 0, siblings.Count - 1);
+        if (from == to)
+        {
+            return;
+        }
+
+        siblings.RemoveAt(from);
+        siblings.Insert(to, this);
+    }
+
+    /// <summary>Moves this transform to the last place among its siblings (drawn over them).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves this transform to the first place among its siblings (drawn under them).</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.Parent)

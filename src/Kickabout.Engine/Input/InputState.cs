@@ -51,6 +51,9 @@ public sealed class InputState
     private bool[] _down = [];
     private bool[] _up = [];
 
+    /// <summary>Went down at the last poll, before the controls' switch and the dead buttons were taken out.</summary>
+    private bool[] _rawDown = [];
+
     /// <summary>Held when the controls went off, or pressed and held while they were: dead until let go.</summary>
     private bool[] _blocked = [];
 
@@ -74,6 +77,15 @@ public sealed class InputState
     /// device reports in its poll counts in the same frame.
     /// </summary>
     public OnScreenControls OnScreen { get; }
+
+    /// <summary>
+    /// The one pointer (the desktop's mouse). A host reports it in its poll; the event system and the on-screen
+    /// controls read it after the poll.
+    /// </summary>
+    public PointerState Pointer { get; } = new();
+
+    /// <summary>The user interface that takes the presses landing on its widgets before the on-screen controls do.</summary>
+    internal Ui.EventSystem? PointerGate { get; set; }
 
     /// <summary>
     /// A single source set by assignment, for a host with one device; it is merged like any added source. Assigning
@@ -212,6 +224,15 @@ public sealed class InputState
 
     public bool GetButtonUp(string name) => Readable(name, out var i) && _up[i];
 
+    /// <summary>
+    /// Whether any source holds the button now, whether the controls are switched on or off and even if it is dead
+    /// until let go: for the user interface, which works while the controls of the match are off.
+    /// </summary>
+    public bool GetButtonRaw(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _held[i];
+
+    /// <summary>Whether the button went down at the last poll, read as <see cref="GetButtonRaw"/> reads.</summary>
+    public bool GetButtonDownRaw(string name) => _buttonIndex.TryGetValue(name, out var i) && i < _buttonCount && _rawDown[i];
+
     /// <summary>Sets a scripted axis, clamped to [-1, 1].</summary>
     public void SetAxis(string name, float value) => _raws[0].SetAxis(name, value);
 
@@ -278,6 +299,7 @@ public sealed class InputState
         {
             MergeButton(b);
             any |= _down[b];
+            _rawDown[b] = _down[b];
             Block(b);
         }
 
@@ -378,6 +400,7 @@ public sealed class InputState
         Array.Resize(ref _held, size);
         Array.Resize(ref _down, size);
         Array.Resize(ref _up, size);
+        Array.Resize(ref _rawDown, size);
         Array.Resize(ref _blocked, size);
         Array.Resize(ref _live, size);
     }

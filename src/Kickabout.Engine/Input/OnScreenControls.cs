@@ -24,9 +24,6 @@ public sealed class OnScreenControls : IInputSource
     private readonly List<OnScreenButton> _buttons = [];
     private OnScreenControl? _captured;
     private bool _wasDown;
-    private bool _down;
-    private Vector2 _point;
-    private Vector2 _screenSize = new(Ui.ScreenText.CanvasWidth, Ui.ScreenText.CanvasHeight);
     private bool _shown;
 
     internal OnScreenControls(InputState input) => _input = input;
@@ -63,16 +60,11 @@ public sealed class OnScreenControls : IInputSource
         }
     }
 
-    /// <summary>The host's pointer this frame: held down or not, at a window point, in a window of that size.</summary>
-    public void Point(bool down, Vector2 point, Vector2 screenSize)
-    {
-        _down = down;
-        _point = point;
-        if (screenSize.X > 0f && screenSize.Y > 0f)
-        {
-            _screenSize = screenSize;
-        }
-    }
+    /// <summary>
+    /// The host's pointer this frame: held down or not, at a window point, in a window of that size. It reports the
+    /// input's one <see cref="InputState.Pointer"/>, which the user interface reads as well.
+    /// </summary>
+    public void Point(bool down, Vector2 point, Vector2 screenSize) => _input.Pointer.Point(down, point, screenSize);
 
     public void Poll(RawInput raw)
     {
@@ -91,9 +83,13 @@ public sealed class OnScreenControls : IInputSource
 
     private void Track()
     {
-        var pressed = _down && !_wasDown;
-        _wasDown = _down;
-        if (!_shown || !_down)
+        var pointer = _input.Pointer;
+        var down = pointer.Down;
+        var point = pointer.Position;
+        var screenSize = pointer.ScreenSize;
+        var pressed = down && !_wasDown;
+        _wasDown = down;
+        if (!_shown || !down)
         {
             LetGo();
             return;
@@ -102,15 +98,17 @@ public sealed class OnScreenControls : IInputSource
         if (pressed)
         {
             LetGo();
-            _captured = Hit();
+
+            // A press has one owner: a widget of the user interface drawn where it lands takes it first.
+            _captured = _input.PointerGate?.TakesPointer(point) == true ? null : Hit(point, screenSize);
         }
 
         switch (_captured)
         {
             case OnScreenStick stick:
-                stick.Drive(_point, _screenSize);
+                stick.Drive(point, screenSize);
                 break;
-            case OnScreenButton button when button.Contains(_point, _screenSize):
+            case OnScreenButton button when button.Contains(point, screenSize):
                 button.Held = true;
                 break;
             case OnScreenButton button:
@@ -121,16 +119,16 @@ public sealed class OnScreenControls : IInputSource
         }
     }
 
-    private OnScreenControl? Hit()
+    private OnScreenControl? Hit(Vector2 point, Vector2 screenSize)
     {
-        if (Stick is { } stick && stick.Contains(_point, _screenSize))
+        if (Stick is { } stick && stick.Contains(point, screenSize))
         {
             return stick;
         }
 
         for (var i = 0; i < _buttons.Count; i++)
         {
-            if (_buttons[i].Contains(_point, _screenSize))
+            if (_buttons[i].Contains(point, screenSize))
             {
                 return _buttons[i];
             }

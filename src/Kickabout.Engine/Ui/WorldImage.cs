@@ -24,6 +24,9 @@ public enum FillMethod
 
     /// <summary>Round the ring clockwise from the top (local +y).</summary>
     Radial,
+
+    /// <summary>From the bottom edge up; for the screen images (<see cref="UiImage"/>), not the world ones.</summary>
+    Vertical,
 }
 
 /// <summary>
