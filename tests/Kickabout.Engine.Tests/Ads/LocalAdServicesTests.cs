@@ -1,6 +1,7 @@
 using Kickabout.Engine.Services;
 using Kickabout.Engine.Services.Ads;
 using Kickabout.Engine.Tests.Core;
+using Kickabout.Engine.Ui;
 
 namespace Kickabout.Engine.Tests.Ads;
 
@@ -77,16 +78,16 @@ public sealed class LocalAdServicesTests
         h.Engine.Run(2.9f, Frame);
         Assert.False(up.HasCloseButton);
         Assert.False(board.Close());
-        h.Engine.Input.SetButton("Continue", true);
+        h.Engine.Input.SetButton(UiInput.Submit, true);
         h.Engine.Step(Frame);
-        h.Engine.Input.SetButton("Continue", false);
+        h.Engine.Input.SetButton(UiInput.Submit, false);
         h.Engine.Step(Frame);
         Assert.Same(up, board.Current);
 
         h.Engine.Run(0.2f, Frame);
         Assert.True(up.HasCloseButton);
         Assert.True(up.SecondsLeft is > 1.5f and < 2f);
-        h.Engine.Input.SetButton("Continue", true);
+        h.Engine.Input.SetButton(UiInput.Submit, true);
         h.Engine.Step(Frame);
         Assert.Null(board.Current);
         Assert.Equal(["opened"], events);
@@ -97,7 +98,7 @@ public sealed class LocalAdServicesTests
         Assert.True(board.IsModal);
         h.Engine.Run(0.5f, Frame);
         Assert.True(board.IsModal);
-        h.Engine.Input.SetButton("Continue", false);
+        h.Engine.Input.SetButton(UiInput.Submit, false);
         h.Engine.Step(Frame);
         Assert.False(board.IsModal);
 
@@ -204,7 +205,7 @@ public sealed class LocalAdServicesTests
         video.Show("Rewarded_Android");
         h.Engine.Run(3.1f, Frame);
         Assert.Equal(LocalVideoAdService.Title, board.Current!.Title);
-        h.Engine.Input.SetButton("Pause", true);
+        h.Engine.Input.SetButton(UiInput.Cancel, true);
         h.Engine.Run(0.1f, Frame);
         video.Show("Rewarded_Android");
         h.Engine.Run(0.1f, Frame);

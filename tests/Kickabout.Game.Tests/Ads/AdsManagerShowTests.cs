@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kickabout.Engine.Services.Ads;
+using Kickabout.Engine.Ui;
 using Kickabout.Game.Shell.Ads;
 
 namespace Kickabout.Game.Tests.Ads;
@@ -288,6 +290,41 @@ public sealed class AdsManagerShowTests
         Assert.NotNull(s.Manager.InterstitialAd);
         Assert.Equal(gameThread, ranOn);
         s.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheOverlayTakesTheClicksMeantForTheGameUntilTheAdHasClosed()
+    {
+        using var s = new AdsScene();
+        var menu = new Kickabout.Engine.SceneObject(s.Engine, "Menu");
+        menu.AddComponent<UiCanvas>();
+        var play = new Kickabout.Engine.SceneObject("Play", menu.Transform);
+        UiRect.Of(play).Fill();
+        play.AddComponent<UiImage>();
+        var clicks = 0;
+        play.AddComponent<UiButton>().OnClick.AddListener(() => clicks++);
+        s.Frames(4);
+
+        s.Manager.ShowInterstitialAd();
+        s.Frames(1);
+        Click(s, new Vector2(100f, 650f));
+        s.Seconds(2.1f);
+        Click(s, new Vector2(640f, 360f));
+        Assert.Equal(0, clicks);
+
+        s.Network.Last(AdFormat.Interstitial).Close();
+        s.Frames(2);
+        Click(s, new Vector2(640f, 360f));
+        Assert.Equal(1, clicks);
+        s.AssertNoErrors();
+    }
+
+    private static void Click(AdsScene s, Vector2 at)
+    {
+        s.Engine.Input.Pointer.Point(true, at);
+        s.Frames(1);
+        s.Engine.Input.Pointer.Point(false, at);
+        s.Frames(1);
     }
 
     private static string PreferenceSnapshot(AdsScene s)

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
+
 namespace Kickabout.Engine.Services.Ads;
 
 /// <summary>
@@ -7,6 +11,10 @@ namespace Kickabout.Engine.Services.Ads;
 /// 3 s, which a click, Enter or Esc then presses. While a full-screen placeholder is up, and until the press that
 /// closed it is let go, the placeholders are modal: the game should let no input through.
 /// Every notification of the local services is posted to the engine's main-thread queue.
+/// <para>
+/// The placeholders are drawn on a canvas of their own above every canvas of the game: the full-screen one over the
+/// whole screen (it blocks the pointer and keeps the focus), the banners as framed boxes in their corners.
+/// </para>
 /// </summary>
 public sealed class LocalAdPlaceholders : Behaviour
 {
@@ -19,13 +27,13 @@ public sealed class LocalAdPlaceholders : Behaviour
     /// <summary>When a full-screen placeholder's close button appears, in real seconds.</summary>
     public const float CloseButtonAfterSeconds = 3f;
 
-    /// <summary>The buttons that close a full-screen placeholder: the ones Enter and Esc press on the desktop.</summary>
-    public static readonly IReadOnlyList<string> DefaultCloseButtons = ["Continue", "Pause"];
+    /// <summary>The buttons that close a full-screen placeholder: submit (Enter) and cancel (Esc).</summary>
+    public static readonly IReadOnlyList<string> DefaultCloseButtons = [UiInput.Submit, UiInput.Cancel];
 
     private readonly List<PendingCall> _pending = [];
     private readonly List<LocalBannerView> _banners = [];
-    private string? _heldCloseButton;
-    private bool _pointerHeld;
+    private FullScreenPlaceholderView _view = null!;
+    private bool _awaitingRelease;
 
     /// <summary>The settings: load time and the failure switches.</summary>
     public AdSettings Settings { get; private set; } = new();
@@ -40,7 +48,16 @@ public sealed class LocalAdPlaceholders : Behaviour
     public IReadOnlyList<string> CloseButtons { get; set; } = DefaultCloseButtons;
 
     /// <summary>Whether input belongs to the placeholders: one is up, or the press that closed it is still held.</summary>
-    public bool IsModal => Current is not null || _heldCloseButton is not null || _pointerHeld;
+    public bool IsModal => Current is not null || _awaitingRelease;
+
+    /// <summary>The canvas the placeholders are drawn on.</summary>
+    public UiCanvas Canvas { get; private set; } = null!;
+
+    /// <summary>The full-screen placeholder's close button, there once it may be pressed.</summary>
+    public UiButton CloseButton => _view.CloseButton.GetComponent<UiButton>()!;
+
+    /// <summary>The full-screen placeholder's object, active while one is up.</summary>
+    public SceneObject FullScreen => _view.Root;
 
     /// <summary>Makes the placeholders' object (kept across scene loads) for a set of settings.</summary>
     public static LocalAdPlaceholders Create(Engine engine, AdSettings settings)
@@ -59,16 +76,7 @@ public sealed class LocalAdPlaceholders : Behaviour
     /// Presses the close button with the pointer: closes the placeholder if its button is up, and keeps input for the
     /// placeholders until the pointer is let go. Returns whether it closed.
     /// </summary>
-    public bool ClickClose()
-    {
-        if (!Close())
-        {
-            return false;
-        }
-
-        _pointerHeld = true;
-        return true;
-    }
+    public bool ClickClose() => Close();
 
     /// <summary>Closes the full-screen placeholder if its close button is up; its close notification follows at the next drain.</summary>
     public bool Close()
@@ -79,6 +87,8 @@ public sealed class LocalAdPlaceholders : Behaviour
         }
 
         Current = null;
+        _awaitingRelease = true;
+        _view.Sync(null);
         Post(closing.RaiseClosed);
         return true;
     }
@@ -97,24 +107,39 @@ public sealed class LocalAdPlaceholders : Behaviour
         }
 
         Current = new FullScreenPlaceholder(title, onClose);
+        _view.Sync(Current);
         return true;
     }
 
-    internal void Add(LocalBannerView banner) => _banners.Add(banner);
+    /// <summary>Takes a new banner on and makes its box, hidden until the banner is shown and loaded.</summary>
+    internal SceneObject Add(LocalBannerView banner)
+    {
+        _banners.Add(banner);
+        var anchor = AdPlaceholderLook.AnchorOf(banner.Corner);
+        var box = AdPlaceholderLook.Child(SceneObject, "Banner ad").Place(anchor, anchor, Vector2.Zero, new Vector2(banner.Width, banner.Height)).SceneObject;
+        var panel = AdPlaceholderLook.Frame(box, banner.Width, banner.Height);
+        var line = (banner.Height - (2f * AdPlaceholderLook.BorderWidth)) / 2f;
+        AdPlaceholderLook.Line(panel, "Marking", Marking, 0f, line, MathF.Min(22f, line * 0.8f), AdPlaceholderLook.Marking);
+        AdPlaceholderLook.Line(panel, "Format", banner.Title, line, line, MathF.Min(20f, line * 0.7f), Color.White);
+        box.SetActive(false);
+        return box;
+    }
 
     internal void Remove(LocalBannerView banner) => _banners.Remove(banner);
+
+    protected internal override void Awake()
+    {
+        Canvas = SceneObject.AddComponent<UiCanvas>(c => c.SortOrder = AdPlaceholderLook.SortOrder);
+        UiRect.Of(SceneObject);
+        _view = new FullScreenPlaceholderView(SceneObject, () => ClickClose());
+    }
 
     protected internal override void Update()
     {
         var input = Engine.Input;
-        if (_heldCloseButton is not null && !input.GetButton(_heldCloseButton))
+        if (_awaitingRelease && !AnyCloseHeld(input))
         {
-            _heldCloseButton = null;
-        }
-
-        if (_pointerHeld && input.TouchCount == 0)
-        {
-            _pointerHeld = false;
+            _awaitingRelease = false;
         }
 
         var now = Engine.Time.RealTimeAsDouble;
@@ -132,6 +157,11 @@ public sealed class LocalAdPlaceholders : Behaviour
             }
         }
 
+        for (var i = 0; i < _banners.Count; i++)
+        {
+            _banners[i].SyncBox();
+        }
+
         if (Current is null)
         {
             return;
@@ -143,10 +173,31 @@ public sealed class LocalAdPlaceholders : Behaviour
         {
             if (input.GetButtonDown(buttons[b]) && Close())
             {
-                _heldCloseButton = buttons[b];
-                break;
+                return;
             }
         }
+
+        _view.Sync(Current);
+    }
+
+    /// <summary>Whether a close key, or the pointer or a finger, is still held.</summary>
+    private bool AnyCloseHeld(Input.InputState input)
+    {
+        if (input.TouchCount > 0 || input.Pointer.Down)
+        {
+            return true;
+        }
+
+        var buttons = CloseButtons;
+        for (var b = 0; b < buttons.Count; b++)
+        {
+            if (input.GetButton(buttons[b]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private readonly record struct PendingCall(double Due, Action Call);

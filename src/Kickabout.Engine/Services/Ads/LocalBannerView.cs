@@ -7,6 +7,7 @@ namespace Kickabout.Engine.Services.Ads;
 public sealed class LocalBannerView : IBannerView
 {
     private readonly LocalAdPlaceholders _board;
+    private readonly SceneObject _box;
     private bool _destroyed;
     private int _loadRequest;
 
@@ -15,7 +16,7 @@ public sealed class LocalBannerView : IBannerView
         _board = board;
         Size = size;
         Corner = corner;
-        board.Add(this);
+        _box = board.Add(this);
     }
 
     public BannerSize Size { get; }
@@ -90,6 +91,18 @@ public sealed class LocalBannerView : IBannerView
         _destroyed = true;
         IsShown = false;
         _board.Remove(this);
+        _box.Destroy();
+    }
+
+    /// <summary>The box drawn for it on the placeholders' canvas.</summary>
+    public SceneObject Box => _box;
+
+    internal void SyncBox()
+    {
+        if (_box.ActiveSelf != IsVisible)
+        {
+            _box.SetActive(IsVisible);
+        }
     }
 
     /// <summary>Makes the banner fail as a shown banner can later (its ad is gone): it stays as shown, unloaded.</summary>

@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
+using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Services;
 using Kickabout.Engine.Services.Ads;
+using Kickabout.Engine.Ui;
 
 namespace Kickabout.Game.Shell.Ads;
 
@@ -31,6 +34,15 @@ public sealed class AdsManager : Behaviour
     public const string InterstitialLog = "ShowInterstitialAd ACTIVATED";
     public const string NonRewardedLog = "ShowNonRewardedAd ACTIVATED";
     public const string RewardedLog = "Rewareded Player Succesfully";
+
+    /// <summary>The overlay's sort order: over the game's canvases, under the ads themselves.</summary>
+    public const int OverlaySortOrder = AdPlaceholderLook.SortOrder - 10;
+
+    /// <summary>The banner frames' sort order: over the game's canvases, under the overlay and the ads.</summary>
+    public const int FrameSortOrder = AdPlaceholderLook.SortOrder - 20;
+
+    /// <summary>What the overlay says while an interstitial is on its way.</summary>
+    public const string OverlayText = "Advertisement";
 
     /// <summary>The start of the callers' lines before an interstitial request; the moment's name follows.</summary>
     public const string CallerLogPrefix = "ShowInterstitialAd--------------- ";
@@ -195,9 +207,9 @@ public sealed class AdsManager : Behaviour
         }
 
         SceneObject.DontDestroyOnLoad();
-        _loadingADCanvas = MakeCanvas("loadingADCanvas");
-        _topBannerCanvas = MakeCanvas("TopBannerCanvas");
-        _bottomADCanvas = MakeCanvas("BottomADCanvas");
+        _loadingADCanvas = MakeOverlay();
+        _topBannerCanvas = MakeFrame("TopBannerCanvas", AdCorner.TopRight, new Vector2(320f, 50f));
+        _bottomADCanvas = MakeFrame("BottomADCanvas", AdCorner.BottomRight, new Vector2(300f, 250f));
 
         _onNetworkInitialized = OnNetworkInitialized;
         _onVideoInitialized = OnVideoInitialized;
@@ -490,10 +502,34 @@ public sealed class AdsManager : Behaviour
         _isLargeBannerLoaded = false;
     }
 
-    private SceneObject MakeCanvas(string name)
+    /// <summary>The full-screen overlay: it dims the game, takes every click and keeps the focus off the game's widgets.</summary>
+    private SceneObject MakeOverlay()
     {
+        var canvas = new SceneObject("loadingADCanvas", Transform);
+        canvas.SetActive(false);
+        canvas.AddComponent<UiCanvas>(c => c.SortOrder = OverlaySortOrder);
+        var dim = AdPlaceholderLook.Child(canvas, "Dim").Fill().SceneObject;
+        dim.AddComponent<UiImage>(i => i.Color = new Color(0, 0, 0, 200));
+        dim.AddComponent<UiScreen>(s => s.Modal = true);
+        AdPlaceholderLook.Child(dim, "Text").Fill().SceneObject.AddComponent<UiText>(t =>
+        {
+            t.Text = OverlayText;
+            t.FontSize = 48f;
+            t.Alignment = TextAlignment.Center;
+        });
+        return canvas;
+    }
+
+    /// <summary>A frame round a banner's place in its corner (the banner's size in reference pixels, and a margin).</summary>
+    private SceneObject MakeFrame(string name, AdCorner corner, Vector2 banner)
+    {
+        const float Margin = 4f;
         var canvas = new SceneObject(name, Transform);
         canvas.SetActive(false);
+        canvas.AddComponent<UiCanvas>(c => c.SortOrder = FrameSortOrder);
+        var anchor = AdPlaceholderLook.AnchorOf(corner);
+        var frame = AdPlaceholderLook.Child(canvas, "Frame").Place(anchor, anchor, Vector2.Zero, banner + new Vector2(Margin, Margin)).SceneObject;
+        frame.AddComponent<UiImage>(i => i.Color = new Color(10, 10, 14));
         return canvas;
     }
 
