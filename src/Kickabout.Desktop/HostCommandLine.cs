@@ -257,6 +257,22 @@ internal static class HostCommandLine
             }
         });
         var noAds = new Option<bool>("--no-ads") { Description = "No ads this run." };
+        var ad = new Option<Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest>("--ad")
+        {
+            Description = "The ad the ads scene shows as soon as it is ready: " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ".",
+            HelpName = "KIND",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+                if (Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.TryParseKind(text, out var kind))
+                {
+                    return kind;
+                }
+
+                r.AddError("--ad takes one of " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ", not '" + text + "'.");
+                return default;
+            },
+        };
 
         var verbose = new Option<bool>("--verbose")
         {
@@ -286,6 +302,7 @@ internal static class HostCommandLine
             offline,
             services,
             noAds,
+            ad,
         };
 
         LaunchOptions ToOptions(ParseResult r)
@@ -310,6 +327,7 @@ internal static class HostCommandLine
                 Offline = r.GetValue(offline),
                 ServicesFile = r.GetValue(services),
                 NoAds = r.GetValue(noAds),
+                Ad = r.GetValue(ad),
             };
         }
 

@@ -7,6 +7,7 @@ using Kickabout.Game.Scenes.Demos.Scenarios;
 using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.Scenes.Demos.QuickMatch;
+using Kickabout.Game.Scenes.Demos.Ads;
 
 namespace Kickabout.Desktop;
 
@@ -27,6 +28,7 @@ internal static class SceneCatalog
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
         new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
+        new(AdsDemoScene.SceneName, "the ads on the local placeholder services: keys 1 to 7 ask for each kind, 0 hides the banners (--ad KIND shows one when ready)", StartSingle(AdsDemoScene.SceneName, static (e, o) => AdsDemoScene.Build(e, o.Ad))),
     ];
 
     public static SceneEntry? Find(string? name)
