@@ -66,6 +66,10 @@ public static class AdsDemoScene
         var adsObject = new SceneObject(engine, "Ads test manager");
         var ads = adsObject.AddComponent<AdsManager>(m => m.Configure(settings, AdServices.For(engine, settings)));
 
+        // Nothing 3D to see: the camera only clears the screen behind the menu backdrop.
+        var camera = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c => c.Background = new Color(24, 62, 40));
+
         var backdrop = new SceneObject(engine, "Ads test backdrop");
         backdrop.AddComponent<UiCanvas>();
         var fill = UiRect.Of(new SceneObject("Backdrop", backdrop.Transform)).Fill().SceneObject;
