@@ -23,9 +23,11 @@ public sealed class AdsDemoSceneTests
     {
         var (engine, log, director) = Build(kind);
         var board = engine.Find("Ad placeholders")!.GetComponent<LocalAdPlaceholders>()!;
+        Assert.False(director.Ads.IsModal);
         engine.Run(3f, Frame);
         Assert.Equal(AdsDemoRequest.None, director.Pending);
         Assert.Equal(title, board.Current?.Title);
+        Assert.True(director.Ads.IsModal);
         if (line is not null)
         {
             Assert.Contains(line, log.Messages(LogLevel.Info));
@@ -37,6 +39,7 @@ public sealed class AdsDemoSceneTests
         engine.Run(0.5f, Frame);
         Assert.Null(board.Current);
         Assert.False(director.Ads.LoadingADCanvas.ActiveSelf);
+        Assert.False(director.Ads.IsModal);
         var rewards = kind.StartsWith("rewarded", StringComparison.Ordinal) ? 1 : 0;
         Assert.Equal(rewards, log.Messages(LogLevel.Info).Count(m => m == AdsManager.RewardedLog));
         Assert.Equal(0, log.ErrorCount);

@@ -18,9 +18,11 @@ public sealed class AdsManagerShowTests
         s.Engine.Time.TimeScale = timeScale;
         var ad = s.Network.Last(AdFormat.Interstitial);
 
+        Assert.False(s.Manager.IsModal);
         s.Manager.ShowInterstitialAd();
         Assert.Equal([AdsManager.InterstitialLog], s.Lines());
         Assert.True(s.Manager.LoadingADCanvas.ActiveSelf);
+        Assert.True(s.Manager.IsModal);
         s.Seconds(1.9f);
         Assert.Equal(0, ad.ShowCount);
         s.Seconds(0.15f);

@@ -31,6 +31,9 @@ internal sealed class FakeAdNetwork(Engine engine) : IAdNetwork
 
     public bool RaiseCallbacksOnMainThread { get; set; }
 
+    /// <summary>Whether a full-screen ad covers the screen, as the test says.</summary>
+    public bool IsModal { get; set; }
+
     public AdTestUnits TestUnitIds => Units;
 
     public Engine Engine { get; } = engine;

@@ -14,6 +14,9 @@ internal sealed class FakeVideoAdService(Engine engine) : IVideoAdService
 
     public bool FailInitialize { get; set; }
 
+    /// <summary>Whether a video covers the screen, as the test says.</summary>
+    public bool IsModal { get; set; }
+
     public bool AutoLoad { get; set; } = true;
 
     public event Action<string>? Loaded;

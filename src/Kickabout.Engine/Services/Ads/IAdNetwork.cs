@@ -9,6 +9,12 @@ public interface IAdNetwork
     /// <summary>Whether the network raises its notifications on the game's thread (the game asks for it first thing).</summary>
     bool RaiseCallbacksOnMainThread { get; set; }
 
+    /// <summary>
+    /// Whether one of its full-screen ads is on screen, or the press that closed it is still held: the game should
+    /// let no input through meanwhile.
+    /// </summary>
+    bool IsModal { get; }
+
     /// <summary>The network's test units, which serve test ads whatever the deployment.</summary>
     AdTestUnits TestUnitIds { get; }
 

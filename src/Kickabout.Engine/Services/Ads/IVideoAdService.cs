@@ -6,6 +6,12 @@ namespace Kickabout.Engine.Services.Ads;
 /// </summary>
 public interface IVideoAdService
 {
+    /// <summary>
+    /// Whether one of its full-screen ads is on screen, or the press that closed it is still held: the game should
+    /// let no input through meanwhile.
+    /// </summary>
+    bool IsModal { get; }
+
     event Action<string>? Loaded;
 
     /// <summary>A placement failed to load: the placement and a reason.</summary>

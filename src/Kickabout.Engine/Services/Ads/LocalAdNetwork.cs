@@ -12,6 +12,8 @@ public sealed class LocalAdNetwork(LocalAdPlaceholders board) : IAdNetwork
 
     public bool RaiseCallbacksOnMainThread { get; set; }
 
+    public bool IsModal => Placeholders.IsModal;
+
     public AdTestUnits TestUnitIds { get; } = new("local-test-app-open", "local-test-banner", "local-test-interstitial", "local-test-rewarded");
 
     public void Initialize(Action done)

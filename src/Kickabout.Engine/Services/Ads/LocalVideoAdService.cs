@@ -14,6 +14,8 @@ public sealed class LocalVideoAdService(LocalAdPlaceholders board) : IVideoAdSer
 
     public LocalAdPlaceholders Placeholders { get; } = board ?? throw new ArgumentNullException(nameof(board));
 
+    public bool IsModal => Placeholders.IsModal;
+
     public event Action<string>? Loaded;
 
     public event Action<string, string>? LoadFailed;

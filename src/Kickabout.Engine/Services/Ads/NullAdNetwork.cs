@@ -7,6 +7,8 @@ public sealed class NullAdNetwork : IAdNetwork
 
     public bool RaiseCallbacksOnMainThread { get; set; }
 
+    public bool IsModal => false;
+
     public AdTestUnits TestUnitIds { get; } = new(string.Empty, string.Empty, string.Empty, string.Empty);
 
     public void Initialize(Action done)

@@ -5,6 +5,8 @@ public sealed class NullVideoAdService : IVideoAdService
 {
     public static NullVideoAdService Instance { get; } = new();
 
+    public bool IsModal => false;
+
     public event Action<string>? Loaded
     {
         add { }

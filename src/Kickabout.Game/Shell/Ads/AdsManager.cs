@@ -144,8 +144,14 @@ public sealed class AdsManager : Behaviour
     /// <summary>Whether an interstitial request is between its overlay and its close (or failure).</summary>
     public bool IsInterstitialRequested => _requestedInterstitial is not null;
 
-    /// <summary>Whether the overlay covers the game, so no input should reach it.</summary>
+    /// <summary>Whether the overlay covers the game.</summary>
     public bool IsOverlayUp => _loadingADCanvas.ActiveSelf;
+
+    /// <summary>
+    /// Whether the game's input belongs to the ads now: the overlay is up, or a full-screen ad is (or the press that
+    /// closed it is still held). The game's widgets, the match controls and the "any key" prompts should see nothing.
+    /// </summary>
+    public bool IsModal => !_isDuplicate && (_loadingADCanvas.ActiveSelf || _network.IsModal || _video.IsModal);
 
     /// <summary>The manager of one engine, or null.</summary>
     public static AdsManager? InstanceIn(Engine.Engine engine)
