@@ -11,6 +11,8 @@ namespace Kickabout.Engine.Input;
 /// A press takes the control it lands on, and keeps it until it is lifted: the stick follows the pointer wherever it
 /// goes, a button is held while the pointer stays on it and let go for good when the pointer leaves it. A press that
 /// lands on nothing takes nothing, even if it is dragged onto a control.
+/// A press that lands on a widget of the user interface (see <see cref="Ui.EventSystem"/>) belongs to the widget: the
+/// controls lie under every canvas, and a press has one owner.
 /// </para>
 /// <para>
 /// The controls act only while they are shown: showing them switches the input's controls on, hiding them (a panel

@@ -11,7 +11,19 @@ public sealed class UiEvent
     private Action? _listeners;
 
     /// <summary>The listeners attached now.</summary>
-    public int ListenerCount => _listeners?.GetInvocationList().Length ?? 0;
+    public int ListenerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var _ in Delegate.EnumerateInvocationList(_listeners))
+            {
+                n++;
+            }
+
+            return n;
+        }
+    }
 
     /// <summary>Attaches a listener (the same one twice runs twice).</summary>
     public void AddListener(Action listener)

@@ -19,6 +19,13 @@ public static class UiList
             throw new ArgumentException(template.Name + " is not a template: list entries are copies of one made with CreateTemplate.", nameof(template));
         }
 
+        if (template.Transform.IsChildOf(container))
+        {
+            throw new ArgumentException(
+                "The template " + template.Name + " lies under its list's container " + container.Name + ": removing the entries would remove it.",
+                nameof(template));
+        }
+
         return container.SceneObject.Engine.Instantiate(template, container, container.Position, Quaternion.Identity);
     }
 

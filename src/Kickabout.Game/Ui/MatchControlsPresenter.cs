@@ -8,6 +8,8 @@ namespace Kickabout.Game.Ui;
 /// normal-time-over and match-over panels and showing them again as each panel closes. Hidden, the controls are off
 /// (see <see cref="Kickabout.Engine.Input.OnScreenControls.Shown"/>): the machine still runs at time scale 0 behind a
 /// panel, and a live button would start a kick there, or on resume with a key held through the pause.
+/// While they show, the user interface's keys (focus, submit, back) are off, and a press that lands on a widget of the
+/// match screen (the pause button) belongs to that widget, never to the stick or a button under it.
 /// </summary>
 public sealed class MatchControlsPresenter : Behaviour
 {
