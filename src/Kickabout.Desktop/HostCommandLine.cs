@@ -269,6 +269,22 @@ internal static class HostCommandLine
             }
         });
         var noAds = new Option<bool>("--no-ads") { Description = "No ads this run." };
+        var ad = new Option<Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest>("--ad")
+        {
+            Description = "The ad the ads scene shows as soon as it is ready: " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ".",
+            HelpName = "KIND",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+                if (Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.TryParseKind(text, out var kind))
+                {
+                    return kind;
+                }
+
+                r.AddError("--ad takes one of " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ", not '" + text + "'.");
+                return default;
+            },
+        };
 
         var menu = new Option<string?>("--menu")
         {
@@ -323,6 +339,7 @@ internal static class HostCommandLine
             offline,
             services,
             noAds,
+            ad,
         };
         root.Validators.Add(r =>
         {
@@ -371,6 +388,7 @@ internal static class HostCommandLine
                 Menu = r.GetValue(menu),
                 Width = r.GetValue(size)?.Width ?? LaunchOptions.DefaultWidth,
                 Height = r.GetValue(size)?.Height ?? LaunchOptions.DefaultHeight,
+                Ad = r.GetValue(ad),
             };
         }
 

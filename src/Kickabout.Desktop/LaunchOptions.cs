@@ -34,6 +34,9 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No radar in open play.</summary>
     public bool NoRadar { get; init; }
 
+    /// <summary>The ad the ads test scene shows as soon as it is ready (--ad).</summary>
+    public Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest Ad { get; init; }
+
     /// <summary>The machine's memory in megabytes as the game should see it, or null for the real figure.</summary>
     public int? MemoryMB { get; init; }
 

@@ -61,6 +61,7 @@ public sealed class BadInputTests : IDisposable
         { ["--bogus"], HostCommandLine.ExitUsage, "'--bogus'" },
         { ["engine"], HostCommandLine.ExitUsage, "'engine'" },
         { ["--version", "--frames", "3"], HostCommandLine.ExitUsage, "--version" },
+        { ["--scene", "ads", "--ad", "popup"], HostCommandLine.ExitUsage, "--ad takes one of " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ", not 'popup'." },
     };
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

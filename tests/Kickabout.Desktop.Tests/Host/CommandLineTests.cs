@@ -104,6 +104,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--scene", "ads" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.None)]
+    [InlineData(new[] { "--scene", "ads", "--ad", "interstitial" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.Interstitial)]
+    [InlineData(new[] { "--scene", "ads", "--ad", "Banners" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.Banners)]
+    public void TheAdsSceneTakesTheAdToShow(string[] args, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest ad)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
+        Assert.Equal(new LaunchOptions("ads", null, null, 1UL, null, false) { Ad = ad }, console.Launched);
+    }
+
+    [Theory]
     [InlineData(new[] { "--scene", "match" }, null, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "1" }, 1, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "45", "--no-set-pieces" }, 45, true)]
