@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Kickabout.Engine;
 
 /// <summary>
-/// Where the frames' time goes, phase by phase, summed over every step since the last <see cref="Reset"/>: input,
-/// scene loads and pending starts; the fixed steps (fixed updates and physics); the per-frame updates; the routines
-/// (the players' decisions among them); the animators; the after-frame updates, the render and the end-of-frame
-/// destruction. Attach one to <see cref="Engine.PhaseTimes"/> to measure; the engine reads the clock only while one is
+/// Where the frames' time goes, phase by phase, summed over every step since the last <see cref="Reset"/>: input (the
+/// user interface's input phase included), scene loads and pending starts; the fixed steps (fixed updates and
+/// physics); the per-frame updates; the routines (the players' decisions among them); the animators; the after-frame
+/// updates, the user interface's layout, the render and the end-of-frame destruction. Attach one to <see cref="Engine.PhaseTimes"/> to measure; the engine reads the clock only while one is
 /// attached, and recording allocates nothing.
 /// </summary>
 public sealed class StepPhaseTimes

@@ -30,7 +30,8 @@ namespace Kickabout.Engine.Ui;
 /// cancel button of the topmost screen that names one (<see cref="UiScreen"/>). With nothing focused, the first
 /// direction or submit press only places the focus at the topmost screen's default widget. While the on-screen
 /// controls of the match are shown, directions, submit and cancel are off (the arrows steer, a pass key never presses
-/// a menu button); a button's <see cref="UiButton.ShortcutKeys"/> work always.
+/// a menu button, and no widget keeps the focus); a button's <see cref="UiButton.ShortcutKeys"/> work always, but
+/// under a modal screen (<see cref="UiScreen.Modal"/>) only its own buttons' do.
 /// </para>
 /// <para>Neither the phase nor the layout pass allocates once its lists have grown to the scene's size.</para>
 /// </remarks>
@@ -423,6 +424,7 @@ public sealed class EventSystem
     private void ProcessShortcuts()
     {
         var input = _engine.Input;
+        var modal = TopmostScreen() is { Modal: true } top ? top.Transform : null;
         for (var c = _drawOrder.Count - 1; c >= 0; c--)
         {
             var canvas = _drawOrder[c];
@@ -434,7 +436,8 @@ public sealed class EventSystem
             var draw = canvas.Draw;
             for (var i = draw.Count - 1; i >= 0; i--)
             {
-                if (draw[i].Selectable is not UiButton { ShortcutKeys.Count: > 0 } button || !button.IsActiveAndEnabled || !button.Interactable)
+                if (draw[i].Selectable is not UiButton { ShortcutKeys.Count: > 0 } button || !button.IsActiveAndEnabled || !button.Interactable
+                    || (modal is not null && !button.Transform.IsChildOf(modal)))
                 {
                     continue;
                 }
@@ -458,11 +461,14 @@ public sealed class EventSystem
         var input = _engine.Input;
         if (!NavigationEnabled)
         {
+            // The arrows steer a player now: no widget keeps the focus (nor its outline over the match).
             _heldDirection = -1;
+            _focused = null;
             return;
         }
 
-        if (_focused is { } f && !f.CanFocus)
+        // A focus that cannot stay (its widget gone, or under a modal screen shown over it) starts again at the top.
+        if (_focused is { } f && (!f.CanFocus || (TopmostScreen() is { Modal: true } modal && !f.Transform.IsChildOf(modal.Transform))))
         {
             _focused = null;
         }

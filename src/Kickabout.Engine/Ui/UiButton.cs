@@ -14,7 +14,8 @@ public sealed class UiButton : UiSelectable
 
     /// <summary>
     /// Names of input buttons (see <see cref="Input.InputState"/>) that click this button when pressed while it is
-    /// active and interactable, whether the controls of the match are on or off and wherever the focus is.
+    /// active and interactable, whether the controls of the match are on or off and wherever the focus is (while a
+    /// modal screen is the topmost one shown, only for its own buttons). One shortcut click a frame, the topmost's.
     /// </summary>
     public IList<string> ShortcutKeys => _shortcutKeys;
 

@@ -26,8 +26,9 @@ public sealed class UiText : Behaviour
         set
         {
             var text = value ?? string.Empty;
-            if (_string is not null && string.Equals(_string, text, StringComparison.Ordinal))
+            if (text.AsSpan().SequenceEqual(Chars))
             {
+                _string ??= text;
                 return;
             }
 

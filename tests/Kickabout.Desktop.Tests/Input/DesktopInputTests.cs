@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kickabout.Engine.Rendering;
+using Kickabout.Engine.Ui;
 using Kickabout.Game;
 using Raylib_cs;
 
@@ -155,6 +156,38 @@ public class DesktopInputTests
         engine.Step(1f / 60f);
         Assert.Equal(stillHeld, i.GetButton(button));
         Assert.False(i.GetButtonDown(button));
+    }
+
+    /// <summary>
+    /// The user interface's buttons, read with the match's controls switched off (a menu over the pitch), in the order
+    /// up, down, left, right, submit, cancel: held devices as in the table above.
+    /// </summary>
+    [Theory]
+    [InlineData("", "-")]
+    [InlineData("k:Up k:Left", "UiUp UiLeft")]
+    [InlineData("k:Down k:Right", "UiDown UiRight")]
+    [InlineData("k:W k:A k:S k:D", "-")]
+    [InlineData("k:Enter", "UiSubmit")]
+    [InlineData("k:KpEnter", "UiSubmit")]
+    [InlineData("k:Space", "UiSubmit")]
+    [InlineData("k:Escape", "UiCancel")]
+    [InlineData("k:Backspace", "UiCancel")]
+    [InlineData("b:LeftFaceUp b:LeftFaceRight", "UiUp UiRight")]
+    [InlineData("b:RightFaceDown", "UiSubmit")]
+    [InlineData("b:RightFaceRight", "UiCancel")]
+    [InlineData("a:LeftY=-1", "UiUp")]
+    [InlineData("a:LeftX=0.55", "-")]
+    [InlineData("a:LeftX=-0.8 a:LeftY=0.8", "UiDown UiLeft")]
+    public void TheMenusKeysReadWhileTheMatchControlsAreOff(string held, string expected)
+    {
+        var (engine, devices) = Start(pad: true);
+        engine.Input.OnScreen.Shown = false;
+        Apply(devices, held);
+        engine.Step(1f / 60f);
+        string[] names = [UiInput.Up, UiInput.Down, UiInput.Left, UiInput.Right, UiInput.Submit, UiInput.Cancel];
+        var read = string.Join(' ', names.Where(engine.Input.GetButtonRaw));
+        Assert.Equal(expected, read.Length == 0 ? "-" : read);
+        Assert.All(names, n => Assert.Equal(read.Contains(n, StringComparison.Ordinal), engine.Input.GetButtonDownRaw(n)));
     }
 
     [Fact]

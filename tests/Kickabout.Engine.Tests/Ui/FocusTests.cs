@@ -112,7 +112,10 @@ public class FocusTests
         var home = new Home();
         var scene = home.Scene;
 
-        // A confirmation over home names its own cancel and keeps the focus to itself.
+        // A confirmation over home names its own cancel and keeps the focus to itself; the focus left on home's Play
+        // does not stay under it, so the first key only moves it to the confirmation's default.
+        scene.Key(UiInput.Down);
+        Assert.Equal("Play", scene.Engine.EventSystem.Focused?.Name);
         var confirm = scene.Panel("Confirm", null, 340f, 160f, 600f, 400f, image: true);
         var no = scene.Button("No", confirm, 50f, 300f);
         scene.Button("Yes", confirm, 350f, 300f);
@@ -123,12 +126,20 @@ public class FocusTests
             s.Modal = true;
         });
         scene.Frame();
-        scene.Key(UiInput.Down);
+        scene.Key(UiInput.Submit);
         Assert.Equal("No", scene.Engine.EventSystem.Focused?.Name);
+        Assert.Equal("", scene.Heard());
         scene.Key(UiInput.Up);
         Assert.Equal("No", scene.Engine.EventSystem.Focused?.Name);
         scene.Key(UiInput.Cancel);
         Assert.Equal("No", scene.Heard());
+
+        // Under the modal confirmation, home's shortcut does nothing; the confirmation's own does.
+        home.Quit.ShortcutKeys.Add("Quit");
+        confirm.Transform.Find("Yes")!.SceneObject.GetComponent<UiButton>()!.ShortcutKeys.Add("Confirm");
+        scene.Key("Quit");
+        scene.Key("Confirm");
+        Assert.Equal("No Yes", scene.Heard());
 
         // A half-time panel names no cancel: the back key goes on to the screen under it.
         confirm.SetActive(false);
@@ -137,12 +148,13 @@ public class FocusTests
         panel.AddComponent<UiScreen>();
         scene.Frame();
         scene.Key(UiInput.Cancel);
-        Assert.Equal("No Quit", scene.Heard());
+        scene.Key("Quit");
+        Assert.Equal("No Yes Quit Quit", scene.Heard());
 
         // A modal panel that names none stops the search: the back key does nothing.
         panel.GetComponent<UiScreen>()!.Modal = true;
         scene.Key(UiInput.Cancel);
-        Assert.Equal("No Quit", scene.Heard());
+        Assert.Equal("No Yes Quit Quit", scene.Heard());
         scene.Headless.AssertNoErrors();
     }
 }

@@ -33,6 +33,17 @@ public class HitTests
         /// <summary>The shared place of the two buttons, in window pixels.</summary>
         public Vector2 Spot => Scene.Window(new Vector2(200f, 130f));
 
+        /// <summary>A second canvas of that sort order with a button "C" at the shared place.</summary>
+        public void OtherCanvas(int sortOrder)
+        {
+            var root = new SceneObject(Scene.Engine, "Other");
+            root.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+            var c = new SceneObject("C", root.Transform);
+            UiRect.Of(c).PlaceTopLeft(new Vector2(100f, 100f), new Vector2(200f, 60f));
+            c.AddComponent<UiButton>().OnClick.AddListener(() => Scene.Log.Add("C"));
+            Scene.Frame();
+        }
+
         public void Show(SceneObject menu)
         {
             menu.Transform.SetAsLastSibling();
@@ -66,6 +77,8 @@ public class HitTests
             "an image inside the button is the button", 1280, 720,
             m => { m.Scene.Panel("Icon", m.B.SceneObject, 10f, 10f, 40f, 40f, image: true); m.Scene.Frame(); m.Scene.Click(m.Scene.Window(new(130f, 130f))); }, "B"
         },
+        { "a canvas of a higher sort order takes the press first", 1280, 720, m => { m.OtherCanvas(1); m.Scene.Click(m.Spot); }, "C" },
+        { "one of a lower order made later stays under", 1280, 720, m => { m.OtherCanvas(-1); m.Scene.Click(m.Spot); }, "B" },
         {
             "press on A, release on B clicks nobody", 1280, 720,
             m =>

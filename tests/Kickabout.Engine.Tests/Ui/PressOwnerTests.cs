@@ -70,7 +70,11 @@ public class PressOwnerTests
         var pause = scene.Button("Pause", null, 1000f, 20f, 120f, 60f);
         pause.ShortcutKeys.Add("Pause");
         var screen = scene.Root.AddComponent<UiScreen>(s => s.CancelButton = pause);
+        controls.Shown = false;
         scene.Frame();
+        scene.Key(UiInput.Down);
+        Assert.NotNull(scene.Engine.EventSystem.Focused);
+        controls.Shown = true;
         foreach (var key in new[] { UiInput.Down, UiInput.Submit, UiInput.Cancel, UiInput.Right, UiInput.Submit })
         {
             scene.Key(key);
