@@ -8,6 +8,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Scenes;
 using Kickabout.Game.Scenes.Demos.QuickMatch;
 using Kickabout.Game.Scenes.Demos.UiTest;
+using Kickabout.Game.Scenes.Demos.Ads;
 
 namespace Kickabout.Desktop;
 
@@ -36,6 +37,7 @@ internal static class SceneCatalog
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
         new(UiTestScene.SceneName, "the UI test page: every kind of widget, the fills, Latin-1 texts and a grid of buttons, the focus on one", StartSingle(UiTestScene.SceneName, static e => UiTestScene.Build(e))),
         new(CharacterLooksScene.SceneName, "the character looks: every team's showcase character before its flag, and the two team-selection characters stepping through the teams", StartSingle(CharacterLooksScene.SceneName, static e => CharacterLooksScene.Build(e))),
+        new(AdsDemoScene.SceneName, "the ads on the local placeholder services: keys 1 to 7 ask for each kind, 0 hides the banners (--ad KIND shows one when ready)", StartSingle(AdsDemoScene.SceneName, static (e, o) => AdsDemoScene.Build(e, o.Ad))),
     ];
 
     public static SceneEntry? Find(string? name)
@@ -89,11 +91,12 @@ internal static class SceneCatalog
         {
             Spectate = options.Spectate,
             Radar = !options.NoRadar,
+            LogHashAfter = options.LogHashAfter,
             Match = new MatchSceneOptions
             {
                 Content = content,
                 NoSetPieces = options.NoSetPieces,
-                HalfLength = options.HalfLength,
+                HalfLength = options.HalfLength ?? QuickMatchScene.SavedHalfLength(engine, content),
                 HomeTeam = home,
                 HomeKit = 0,
                 AwayTeam = away,

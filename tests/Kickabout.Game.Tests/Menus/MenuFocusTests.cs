@@ -29,6 +29,9 @@ public sealed class MenuFocusTests
         { "paused", "esc", "", "BtnResume" },
         { "half-time", "down", "BtnContinueToSecondHalf", "" },
         { "half-time", "esc", "", "" },
+        { "paused-squad", "esc", "", "BtnBack" },
+        { "half-time-tactics", "esc", "", "BtnBack" },
+        { "team-formation", "esc", "", "BtnBack" },
         { "normal-time-over", "esc", "", "" },
         { "match-over", "esc", "", "" },
     };
@@ -83,6 +86,18 @@ public sealed class MenuFocusTests
             var f = engine.EventSystem.Focused!;
             Assert.True(f.IsActiveAndEnabled, f.SceneObject.Name + " is hidden");
         }
+    }
+
+    [Fact]
+    public void AGreyedOrHiddenButtonIsSteppedOver()
+    {
+        var (engine, log, gallery) = MenuGalleryLayoutTests.Gallery("home", 1280, 720);
+        var home = gallery.Graphics.HomeMainMenu;
+        home.BtnSettings.Interactable = false;
+        home.BtnTrophy.SceneObject.SetActive(false);
+        Play(engine, "down down enter");
+        Assert.Same(home.BtnExit, engine.EventSystem.Focused);
+        Assert.Equal(["BtnExit"], Pressed(log));
     }
 
     [Fact]

@@ -122,7 +122,7 @@ public sealed class MenuGallery : Behaviour
         var pre = Graphics.PrepareForMatchMainMenu.PreMatchSubMenu;
         pre.Root.SetActive(true);
         pre.DisableAllSubMenus();
-        Graphics.UtilityMainMenu.Init(true, false, "Team management", null, null);
+        Graphics.UtilityMainMenu.Init(true, false, "Team Management", null, null);
         ShowTeams(pre.PreMatchTeamManagementSubMenu, section);
     }
 
@@ -176,6 +176,7 @@ public sealed class MenuGallery : Behaviour
     public void ShowPausedTeam(Section section)
     {
         var paused = ShowGameOnPart(Graphics.GameOnMainMenu.MatchPausedMenu);
+        ShowTeamsBar();
         ShowTeams(paused.TeamManagementMenu, section);
     }
 
@@ -189,6 +190,7 @@ public sealed class MenuGallery : Behaviour
     public void ShowHalfTimeTeam(Section section)
     {
         var half = ShowGameOnPart(Graphics.GameOnMainMenu.HalfTimeMainMenu);
+        ShowTeamsBar();
         ShowTeams(half.HalfTimeTeamManagementMenu, section);
     }
 
@@ -202,6 +204,13 @@ public sealed class MenuGallery : Behaviour
         {
             ShowPage(Page - 1);
         }
+    }
+
+    /// <summary>The bar over the match's team management: its heading and back, no continue.</summary>
+    private void ShowTeamsBar()
+    {
+        Show(MenuIds.Utility);
+        Graphics.UtilityMainMenu.Init(true, false, "Team Management", null, null);
     }
 
     private MatchInPlayMainMenu ShowInPlay() => ShowGameOnPart(Graphics.GameOnMainMenu.MatchInPlayMainMenu);

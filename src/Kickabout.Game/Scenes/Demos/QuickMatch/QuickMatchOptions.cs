@@ -9,6 +9,9 @@ public sealed class QuickMatchOptions
     /// <summary>Both sides the computer's: the screen starts at once and the host answers the panels itself.</summary>
     public bool Spectate { get; init; }
 
+    /// <summary>When watching: the frames of play after which the match's event-log hash is logged, or null for never.</summary>
+    public int? LogHashAfter { get; init; }
+
     /// <summary>Whether the radar shows in open play.</summary>
     public bool Radar { get; init; } = true;
 }

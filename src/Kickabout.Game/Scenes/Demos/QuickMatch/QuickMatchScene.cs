@@ -1,5 +1,6 @@
 using Kickabout.Engine;
 using Kickabout.Game.Content;
+using Kickabout.Game.Data;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Ui;
 
@@ -32,7 +33,8 @@ public static class QuickMatchScene
             HostAnswers = options.Spectate,
         });
 
-        var sounds = SoundsFor(engine, o.Content ?? GameContent.LoadShipped());
+        var content = o.Content ?? GameContent.LoadShipped();
+        var sounds = SoundsFor(engine, content, DataFor(engine, content));
         var screenObject = new SceneObject(engine, "QuickMatchScreen");
         var players = new List<Entities.Player>(match.HomePlayers.Count + match.AwayPlayers.Count);
         players.AddRange(match.HomePlayers);
@@ -49,18 +51,53 @@ public static class QuickMatchScene
             var checks = screenObject.AddComponent<Simulation.MatchChecks>();
             checks.Watch(match);
             screen.Checks = checks;
+            if (options.LogHashAfter is { } frames)
+            {
+                screenObject.AddComponent<QuickMatchHashReport>(r => r.Configure(match.Host, checks, frames));
+            }
         }
 
         return new QuickMatchSceneObjects { Match = match, Screen = screen, Sounds = sounds };
     }
 
     /// <summary>
+    /// The half length a match takes when none is asked for: the saved settings' (the settings file in the data folder,
+    /// read through the game's <see cref="DataManager"/>), else <see cref="DefaultHalfLength"/>.
+    /// </summary>
+    public static float SavedHalfLength(Kickabout.Engine.Engine engine, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
+        var saved = DataFor(engine, content).GetData<SettingsDto>(content.SettingsFileName)?.MatchSettings?.HalfLength;
+        return saved is > 0f and var minutes && float.IsFinite(minutes) ? minutes : DefaultHalfLength;
+    }
+
+    /// <summary>Minutes of a half when none is asked for and none is saved.</summary>
+    public const float DefaultHalfLength = 3f;
+
+    /// <summary>
+    /// The game's data manager: the live one, or one on a surviving object that the first match makes and restarts
+    /// keep, holding the content's teams and reading the saved records from the engine's storage.
+    /// </summary>
+    private static DataManager DataFor(Kickabout.Engine.Engine engine, GameContent content)
+    {
+        if (engine.FindObjectOfType<DataManager>() is { } existing)
+        {
+            return existing;
+        }
+
+        var o = new SceneObject(engine, "DataManager");
+        o.DontDestroyOnLoad();
+        return o.AddComponent<DataManager>(d => d.Load(content));
+    }
+
+    /// <summary>
     /// The game's sound manager: one on a surviving object, made by the first match and kept through restarts, set from
     /// the saved sound settings or the content's defaults.
     /// </summary>
-    private static SoundManager SoundsFor(Kickabout.Engine.Engine engine, GameContent content)
+    private static SoundManager SoundsFor(Kickabout.Engine.Engine engine, GameContent content, DataManager data)
     {
-        if (SoundManager.Instance is { } existing)
+        if (engine.FindObjectOfType<SoundManager>() is { } existing)
         {
             return existing;
         }
@@ -68,7 +105,7 @@ public static class QuickMatchScene
         var o = new SceneObject(engine, "SoundManager");
         o.DontDestroyOnLoad();
         var sounds = o.AddComponent<SoundManager>();
-        sounds.Init(SoundManager.SavedOrDefaultSettings(DataManager.Instance, content));
+        sounds.Init(SoundManager.SavedOrDefaultSettings(data, content));
         return sounds;
     }
 }

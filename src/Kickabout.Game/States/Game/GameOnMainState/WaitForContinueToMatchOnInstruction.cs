@@ -15,8 +15,11 @@ public sealed class WaitForContinueToMatchOnInstruction : GameState
     /// <summary>The start handlers taken on entry (none outside this screen).</summary>
     public Action? OnMessageSwitchToMatchOn => _onMessageSwitchToMatchOn;
 
-    protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
+    protected override void DeclareTransitions(TransitionTable<GameManager> table)
+    {
         table.On(static _ => MatchManager.Instance, static m => ref m.OnExitWaitForMatchOnInstruction).Call(Instance_OnExitWaitForMatchOnInstruction);
+        table.WaitsForOwner("the match leaving its wait changes GameOnMainState to MatchInPlayMainState");
+    }
 
     protected override void OnEnter()
     {
