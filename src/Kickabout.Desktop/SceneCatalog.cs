@@ -76,7 +76,7 @@ internal static class SceneCatalog
         var content = GameContent.LoadShipped();
         int? home = options.Home is { } h ? MatchSides.FindTeam(content, h) : null;
         int? away = options.Away is { } a ? MatchSides.FindTeam(content, a) : null;
-        Game.Scenes.Demos.Intro.IntroScene.Build(engine, home, away, options.HalfLength);
+        Game.Scenes.Demos.Intro.IntroScene.Build(engine, home, away, options.HalfLength ?? LaunchOptions.DefaultHalfLength);
     }
 
     private static void StartMatch(Engine.Engine engine, LaunchOptions options)
