@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kickabout.Desktop.Audio;
 using Kickabout.Desktop.Rendering;
 using Kickabout.Engine;
@@ -40,7 +41,10 @@ internal static class DesktopHost
         engine.Storage = OpenStorage(options.DataDir, console.GetEnvironmentVariable, engine.Log);
         DeviceServices.Install(engine, options);
 
-        var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // A timed run draws as fast as it can: vsync would measure the display's rate, not the game.
+        var flags = options.IsScreenshot ? ConfigFlags.HiddenWindow
+            : options.FrameStats ? ConfigFlags.ResizableWindow
+            : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -110,6 +114,9 @@ internal static class DesktopHost
     private static int Play(Engine.Engine engine, SceneRenderer renderer, LaunchOptions options, HostConsole console)
     {
         using var shots = options.ShotsDir is { } dir ? new FlowShots(dir, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
+        var timed = options.FrameStats;
+        long drawTicks = 0;
+        long swapTicks = 0;
         engine.Render = () =>
         {
             if (shots is not null)
@@ -118,6 +125,7 @@ internal static class DesktopHost
                 return;
             }
 
+            var start = timed ? Stopwatch.GetTimestamp() : 0L;
             Raylib.BeginDrawing();
             try
             {
@@ -125,11 +133,18 @@ internal static class DesktopHost
             }
             finally
             {
+                var drawn = timed ? Stopwatch.GetTimestamp() : 0L;
                 Raylib.EndDrawing();
+                if (timed)
+                {
+                    drawTicks = drawn - start;
+                    swapTicks = Stopwatch.GetTimestamp() - drawn;
+                }
             }
         };
 
         var stats = FrameStats.ForRun(options.Frames ?? 0);
+        var phases = timed ? engine.PhaseTimes = new StepPhaseTimes() : null;
         var frames = 0;
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
@@ -140,8 +155,26 @@ internal static class DesktopHost
                 break;
             }
 
+            var inputBefore = phases?.Seconds(0) ?? 0d;
+            var frameStart = Stopwatch.GetTimestamp();
             stats.Begin();
             engine.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            if (phases is not null)
+            {
+                var total = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                var input = (phases.Seconds(0) - inputBefore) * 1e3;
+                var draw = drawTicks * 1e3 / Stopwatch.Frequency;
+                var swap = swapTicks * 1e3 / Stopwatch.Frequency;
+                stats.RecordPhases(input, Math.Max(0d, total - input - draw - swap), draw, swap);
+                drawTicks = swapTicks = 0;
+                if (frames == 0)
+                {
+                    // From the process's start as the system records it, so the runtime's own start-up is counted too.
+                    using var process = Process.GetCurrentProcess();
+                    stats.RecordFirstFrame((DateTime.Now - process.StartTime).TotalMilliseconds);
+                }
+            }
+
             stats.End();
             frames++;
             if (shots?.AfterFrame() is { } shot)

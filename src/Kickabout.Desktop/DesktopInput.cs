@@ -15,7 +15,7 @@ namespace Kickabout.Desktop;
 /// <list type="bullet">
 /// <item>Keyboard: arrows or WASD move ("Horizontal", "Vertical"; opposite keys cancel), either Shift sprints, Space or
 /// J is "ShortPass/Press", K is "LongPass", L is "Shoot", P or Esc is "Pause"; the digit keys 1, 2 and 3 are the
-/// buttons "1", "2" and "3". F1 to F12 toggle the debug overlays bound to them.</item>
+/// buttons "1", "2" and "3" (and 4 to 7 and 0 the buttons of their digit). F1 to F12 toggle the debug overlays bound to them.</item>
 /// <item>Gamepad: the left stick (a radial dead zone of 0.2, the rest rescaled to the full range; the pad reports y
 /// down, so "Vertical" is its negative) or the D-pad move; the right shoulder or trigger sprints, the bottom face
 /// button is "ShortPass/Press", the left one "LongPass", the right one "Shoot", Start is "Pause".</item>
@@ -30,6 +30,11 @@ internal sealed class DesktopInput : IInputSource
     public const string Digit1 = "1";
     public const string Digit2 = "2";
     public const string Digit3 = "3";
+
+    /// <summary>The digit keys 4 to 7 and 0, for scenes with more choices than three (the ads scene).</summary>
+    public static readonly string[] MoreDigits = ["4", "5", "6", "7", "0"];
+
+    private static readonly KeyboardKey[] MoreDigitKeys = [KeyboardKey.Four, KeyboardKey.Five, KeyboardKey.Six, KeyboardKey.Seven, KeyboardKey.Zero];
 
     /// <summary>Stick travel below this (of the full radius) is rest; the rest of the travel is rescaled to 0…1.</summary>
     public const float DeadZone = 0.2f;
@@ -129,6 +134,11 @@ internal sealed class DesktopInput : IInputSource
         SetButton(raw, Digit1, d.IsKeyDown(KeyboardKey.One), (tapped & Tapped.Digit1) != 0);
         SetButton(raw, Digit2, d.IsKeyDown(KeyboardKey.Two), (tapped & Tapped.Digit2) != 0);
         SetButton(raw, Digit3, d.IsKeyDown(KeyboardKey.Three), (tapped & Tapped.Digit3) != 0);
+        for (var i = 0; i < MoreDigits.Length; i++)
+        {
+            SetButton(raw, MoreDigits[i], d.IsKeyDown(MoreDigitKeys[i]), (tapped & (Tapped)((int)Tapped.Digit4 << i)) != 0);
+        }
+
         SetButton(raw, UiInput.Up, d.IsKeyDown(KeyboardKey.Up) || padUp, (tapped & Tapped.UiUp) != 0);
         SetButton(raw, UiInput.Down, d.IsKeyDown(KeyboardKey.Down) || padDown, (tapped & Tapped.UiDown) != 0);
         SetButton(raw, UiInput.Left, d.IsKeyDown(KeyboardKey.Left) || padLeft, (tapped & Tapped.UiLeft) != 0);
@@ -183,6 +193,11 @@ internal sealed class DesktopInput : IInputSource
         KeyboardKey.One => Tapped.Digit1,
         KeyboardKey.Two => Tapped.Digit2,
         KeyboardKey.Three => Tapped.Digit3,
+        KeyboardKey.Four => Tapped.Digit4,
+        KeyboardKey.Five => Tapped.Digit5,
+        KeyboardKey.Six => Tapped.Digit6,
+        KeyboardKey.Seven => Tapped.Digit7,
+        KeyboardKey.Zero => Tapped.Digit0,
         _ => Tapped.None,
     };
 
@@ -228,5 +243,10 @@ internal sealed class DesktopInput : IInputSource
         UiRight = 131072,
         UiSubmit = 262144,
         UiCancel = 524288,
+        Digit4 = 1048576,
+        Digit5 = 2097152,
+        Digit6 = 4194304,
+        Digit7 = 8388608,
+        Digit0 = 16777216,
     }
 }

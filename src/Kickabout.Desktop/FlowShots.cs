@@ -9,6 +9,7 @@ namespace Kickabout.Desktop;
 /// <summary>
 /// --shots: every frame is drawn into an off-screen picture of the window's size and shown from there; after a frame
 /// in which the game's flow changed state, that frame's picture is saved as "NNN-State-SubState.png" in the folder.
+/// The loading screen comes first, as "001-LoadingScene.png", taken a second after it shows.
 /// </summary>
 internal sealed class FlowShots : IDisposable
 {
@@ -18,6 +19,10 @@ internal sealed class FlowShots : IDisposable
     private readonly int _height;
     private RenderTexture2D _target;
     private int _count;
+    private int _loadingFrames;
+
+    /// <summary>Frames of the loading screen before its picture is taken.</summary>
+    public const int LoadingShotFrame = 60;
 
     public FlowShots(string directory, int width, int height)
     {
@@ -53,13 +58,18 @@ internal sealed class FlowShots : IDisposable
     /// <summary>After a frame: saves its picture when the flow's state changed in it. Returns the file written, or null.</summary>
     public string? AfterFrame()
     {
-        if (!_watch.Look(GameManager.Instance?.Fsm))
+        if (Kickabout.Engine.Engine.Current?.Scenes.ActiveSceneName == GameScenes.LoadingSceneName && ++_loadingFrames == LoadingShotFrame)
         {
-            return null;
+            return Save(GameScenes.LoadingSceneName);
         }
 
+        return _watch.Look(GameManager.Instance?.Fsm) ? Save(_watch.Path.Replace('/', '-')) : null;
+    }
+
+    private string? Save(string what)
+    {
         _count++;
-        var name = _count.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "-" + _watch.Path.Replace('/', '-') + ".png";
+        var name = _count.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + "-" + what + ".png";
         var path = Path.Combine(_directory, name);
         var image = Raylib.LoadImageFromTexture(_target.Texture);
         try

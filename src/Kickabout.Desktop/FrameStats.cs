@@ -13,7 +13,12 @@ internal sealed class FrameStats(int frames, int warmUp)
     /// <summary>The most frames left out at the start of a run.</summary>
     public const int MaxWarmUp = 10;
 
+    /// <summary>The phases a --frame-stats run times in each frame, in the order the summary names them.</summary>
+    public static IReadOnlyList<string> PhaseNames { get; } = ["input", "step", "render", "swap"];
+
     private readonly double[] _milliseconds = new double[Math.Max(frames, 0)];
+    private double[][]? _phases;
+    private double _firstFrameMilliseconds = -1d;
     private long _start;
     private long _allocatedAtWarmUp = -1;
     private long _allocated;
@@ -44,6 +49,27 @@ internal sealed class FrameStats(int frames, int warmUp)
         }
     }
 
+    /// <summary>
+    /// Records the current frame's phases in milliseconds (call before <see cref="End"/> or <see cref="Record"/> of the
+    /// same frame): reading and merging the controls, the game's step without them, drawing, and the swap.
+    /// </summary>
+    public void RecordPhases(double input, double step, double render, double swap)
+    {
+        if (_count >= _milliseconds.Length)
+        {
+            return;
+        }
+
+        var phases = _phases ??= [new double[_milliseconds.Length], new double[_milliseconds.Length], new double[_milliseconds.Length], new double[_milliseconds.Length]];
+        phases[0][_count] = input;
+        phases[1][_count] = step;
+        phases[2][_count] = render;
+        phases[3][_count] = swap;
+    }
+
+    /// <summary>Milliseconds from the start of the process to the end of its first frame, for the summary.</summary>
+    public void RecordFirstFrame(double milliseconds) => _firstFrameMilliseconds = milliseconds;
+
     /// <summary>Counts one frame of the given length.</summary>
     public void Record(double milliseconds)
     {
@@ -57,7 +83,8 @@ internal sealed class FrameStats(int frames, int warmUp)
 
     /// <summary>
     /// "frames: N (after W warm-up): mean, median, p99 and max in ms; allocated bytes", over the frames after the
-    /// warm-up; a run that ended within its warm-up says so instead.
+    /// warm-up, then the mean and p99 of each phase and the time to the first frame when they were recorded; a run
+    /// that ended within its warm-up says so instead.
     /// </summary>
     public string Summary()
     {
@@ -77,17 +104,43 @@ internal sealed class FrameStats(int frames, int warmUp)
             sum += sorted[i];
         }
 
-        // Nearest rank: the smallest time that 99 % of the frames do not exceed.
-        var p99 = sorted[Math.Max(0, (int)Math.Ceiling(0.99 * n) - 1)];
-        return string.Format(
+        var line = string.Format(
             ic,
             "frames: {0} (after {1} warm-up): mean {2:F2} ms, median {3:F2} ms, p99 {4:F2} ms, max {5:F2} ms; allocated {6} bytes",
             n,
             warmUp,
             sum / n,
             sorted[n / 2],
-            p99,
+            P99(sorted),
             sorted[n - 1],
             _allocated);
+        if (_phases is { } phases)
+        {
+            var text = new System.Text.StringBuilder(line);
+            for (var p = 0; p < phases.Length; p++)
+            {
+                Array.Copy(phases[p], warmUp, sorted, 0, n);
+                Array.Sort(sorted);
+                var phaseSum = 0.0;
+                for (var i = 0; i < n; i++)
+                {
+                    phaseSum += sorted[i];
+                }
+
+                text.Append(ic, $"{(p == 0 ? "; " : ", ")}{PhaseNames[p]} mean {phaseSum / n:F2} p99 {P99(sorted):F2} ms");
+            }
+
+            line = text.ToString();
+        }
+
+        if (_firstFrameMilliseconds >= 0d)
+        {
+            line += string.Format(ic, "; first frame {0:F0} ms after the process started", _firstFrameMilliseconds);
+        }
+
+        return line;
     }
+
+    /// <summary>Nearest rank: the smallest time that 99 % of the sorted frames do not exceed.</summary>
+    private static double P99(double[] sorted) => sorted[Math.Max(0, (int)Math.Ceiling(0.99 * sorted.Length) - 1)];
 }

@@ -51,6 +51,7 @@ internal static class HostCommandLine
         "--seed" => "--seed needs a whole number from 0 to " + ulong.MaxValue.ToString(CultureInfo.InvariantCulture),
         DataFolder.OptionName => DataFolder.OptionName + " needs a folder",
         "--half-length" => "--half-length needs a whole number of minutes from 1 to " + LaunchOptions.MaxHalfLength.ToString(CultureInfo.InvariantCulture),
+        "--log-hash-after" => "--log-hash-after needs a whole number of frames from 1 to " + MaxFrames.ToString(CultureInfo.InvariantCulture),
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         "--memory-mb" => "--memory-mb needs a whole number of megabytes from 1 to " + DeviceServices.MaxMemoryMB.ToString(CultureInfo.InvariantCulture),
         "--services" => "--services needs a service settings file",
@@ -193,11 +194,10 @@ internal static class HostCommandLine
             }
         });
 
-        var halfLength = new Option<int>("--half-length")
+        var halfLength = new Option<int?>("--half-length")
         {
-            Description = "Real-time minutes of a half in the match scene, 1 to " + LaunchOptions.MaxHalfLength + " (default " + LaunchOptions.DefaultHalfLength + ").",
-            DefaultValueFactory = _ => LaunchOptions.DefaultHalfLength,
-            CustomParser = static r => (int)ParseWhole(r, 1, LaunchOptions.MaxHalfLength),
+            Description = "Real-time minutes of a half in the match scene, 1 to " + LaunchOptions.MaxHalfLength + " (default: the saved settings', else " + LaunchOptions.DefaultHalfLength + ").",
+            CustomParser = static r => (int?)ParseWhole(r, 1, LaunchOptions.MaxHalfLength),
             HelpName = "N",
         };
 
@@ -238,6 +238,16 @@ internal static class HostCommandLine
             HelpName = "LEVEL",
         };
         var noRadar = new Option<bool>("--no-radar") { Description = "No radar in the match scene's open play." };
+        var logHashAfter = new Option<int?>("--log-hash-after")
+        {
+            Description = "With --spectate: log the match's event-log hash (as the simulator's --event-log hashes it) after N frames of play, counted from its start.",
+            HelpName = "N",
+            CustomParser = static r => (int?)ParseWhole(r, 1, MaxFrames),
+        };
+        var frameStats = new Option<bool>("--frame-stats")
+        {
+            Description = "With --frames: run without vsync and add to the figures the mean and p99 of each phase (input, step, render, swap) and the time from the process's start to its first frame.",
+        };
 
         var memoryMB = new Option<int?>("--memory-mb")
         {
@@ -277,6 +287,22 @@ internal static class HostCommandLine
                 r.AddError(Needs("--shots") + ", not '" + dir + "'.");
             }
         });
+        var ad = new Option<Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest>("--ad")
+        {
+            Description = "The ad the ads scene shows as soon as it is ready: " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ".",
+            HelpName = "KIND",
+            CustomParser = static r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : string.Empty;
+                if (Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.TryParseKind(text, out var kind))
+                {
+                    return kind;
+                }
+
+                r.AddError("--ad takes one of " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ", not '" + text + "'.");
+                return default;
+            },
+        };
 
         var menu = new Option<string?>("--menu")
         {
@@ -322,6 +348,8 @@ internal static class HostCommandLine
             away,
             difficulty,
             noRadar,
+            frameStats,
+            logHashAfter,
             menu,
             size,
             autoplay,
@@ -331,9 +359,20 @@ internal static class HostCommandLine
             offline,
             services,
             noAds,
+            ad,
         };
         root.Validators.Add(r =>
         {
+            if (r.GetResult(frameStats) is { Implicit: false } && r.GetResult(frames) is null)
+            {
+                r.AddError("--frame-stats needs --frames N: it times a run of N frames.");
+            }
+
+            if (r.GetResult(logHashAfter) is not null && r.GetResult(spectate) is null)
+            {
+                r.AddError("--log-hash-after needs --spectate: only a watched match keeps the simulator's record.");
+            }
+
             // Read from the tokens: a value in error must not stop this check from reporting (the option's own error does).
             var sceneName = r.GetResult(scene) is { Tokens.Count: > 0 } s ? s.Tokens[0].Value : SceneCatalog.DefaultScene;
             if (r.GetResult(menu) is { Tokens.Count: > 0 } && sceneName != Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName)
@@ -372,11 +411,14 @@ internal static class HostCommandLine
                 Offline = r.GetValue(offline),
                 ServicesFile = r.GetValue(services),
                 NoAds = r.GetValue(noAds),
+                FrameStats = r.GetValue(frameStats),
+                LogHashAfter = r.GetValue(logHashAfter),
                 Menu = r.GetValue(menu),
                 Autoplay = r.GetValue(autoplay),
                 ShotsDir = r.GetValue(shots),
                 Width = r.GetValue(size)?.Width ?? LaunchOptions.DefaultWidth,
                 Height = r.GetValue(size)?.Height ?? LaunchOptions.DefaultHeight,
+                Ad = r.GetValue(ad),
             };
         }
 

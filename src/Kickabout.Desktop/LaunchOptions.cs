@@ -9,9 +9,9 @@ namespace Kickabout.Desktop;
 /// <param name="Msaa">Four-sample anti-aliasing of the window.</param>
 /// <param name="Verbose">Print raylib's info lines too, not only its warnings and errors.</param>
 /// <param name="Control">Which side the keyboard plays in scenes with two teams: "none" (computer against computer) or "home".</param>
-/// <param name="HalfLength">Real-time minutes of a half in the match scene.</param>
+/// <param name="HalfLength">Real-time minutes of a half in the match scene, or null for the saved settings' (else <see cref="DefaultHalfLength"/>).</param>
 /// <param name="NoSetPieces">Play the match scene without set pieces (the ball kept in play).</param>
-internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int HalfLength = LaunchOptions.DefaultHalfLength, bool NoSetPieces = false)
+internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? Frames, ulong Seed, string? DataDir, bool Msaa, bool Verbose = false, string Control = LaunchOptions.NoControl, int? HalfLength = null, bool NoSetPieces = false)
 {
     /// <summary>Both sides the computer's in the match scene: it starts at once and answers its own panels.</summary>
     public bool Spectate { get; init; }
@@ -34,6 +34,9 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>No radar in open play.</summary>
     public bool NoRadar { get; init; }
 
+    /// <summary>The ad the ads test scene shows as soon as it is ready (--ad).</summary>
+    public Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest Ad { get; init; }
+
     /// <summary>The machine's memory in megabytes as the game should see it, or null for the real figure.</summary>
     public int? MemoryMB { get; init; }
 
@@ -51,6 +54,12 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
 
     /// <summary>A folder that takes a PNG of the screen at every change of the game's flow, or null.</summary>
     public string? ShotsDir { get; init; }
+
+    /// <summary>When watching the match scene: log its event-log hash after this many frames of play, or null for never.</summary>
+    public int? LogHashAfter { get; init; }
+
+    /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
+    public bool FrameStats { get; init; }
 
     /// <summary>The page the menus scene opens at, or null for its first.</summary>
     public string? Menu { get; init; }
@@ -73,7 +82,7 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>The longest side --size takes.</summary>
     public const int MaxSide = 7680;
 
-    /// <summary>Minutes of a half when --half-length is not given.</summary>
+    /// <summary>Minutes of a half when --half-length is not given and no settings are saved.</summary>
     public const int DefaultHalfLength = 3;
 
     /// <summary>The longest half --half-length takes, in minutes.</summary>

@@ -15,7 +15,8 @@ namespace Kickabout.Desktop.Rendering;
 /// (opaque first, the lit boxes, spheres and cylinders of the figures in one batch, then blob shadows, then
 /// see-through shapes far to near), the world-space images and texts of the
 /// player widgets, the main camera's view, the frame's debug drawing and the screen texts on a 1280x720 canvas scaled
-/// to the surface. It reads the scene and never changes it; the per-frame path allocates nothing.
+/// to the surface, and last the user-interface canvases (<see cref="UiRenderer"/>). It reads the scene and never
+/// changes it; the per-frame path allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

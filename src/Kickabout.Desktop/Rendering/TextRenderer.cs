@@ -40,6 +40,7 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
                 font.Texture = texture;
                 Font = font;
                 _ownsFont = true;
+                WhiteSpot = FindWhiteSpot(texture);
                 return;
             }
 
@@ -54,6 +55,12 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
     }
 
     public Font Font { get; private set; }
+
+    /// <summary>
+    /// A solid white texel of the font's texture in texture coordinates (its centre), or null when there is none.
+    /// Plain shapes drawn through it share the texts' texture, so a page of panels and labels goes out in one batch.
+    /// </summary>
+    public Vector2? WhiteSpot { get; }
 
     /// <summary>Whether the shipped font is in use (not the built-in fallback).</summary>
     public bool HasShippedFont => _ownsFont;
@@ -145,6 +152,40 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
             }
 
             Raylib.DrawTextEx(Font, text, new Vector2(x, position.Y), size, 0f, color);
+        }
+    }
+
+    /// <summary>
+    /// The font atlas keeps a small white block in its bottom-right corner for shapes: checked once, at start-up,
+    /// rather than trusted.
+    /// </summary>
+    private static Vector2? FindWhiteSpot(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Width < 3 || image.Height < 3)
+            {
+                return null;
+            }
+
+            for (var dy = 1; dy <= 3; dy++)
+            {
+                for (var dx = 1; dx <= 3; dx++)
+                {
+                    var c = Raylib.GetImageColor(image, image.Width - dx, image.Height - dy);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255)
+                    {
+                        return null;
+                    }
+                }
+            }
+
+            return new Vector2((image.Width - 1.5f) / image.Width, (image.Height - 1.5f) / image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -67,6 +67,16 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        var spot = _text.WhiteSpot.GetValueOrDefault();
+        var shared = _text.WhiteSpot.HasValue;
+        if (shared)
+        {
+            // Lines, circles and outlines through the font's white texel as well: no texture switch between them and
+            // the texts.
+            var font = _text.Font.Texture;
+            Raylib.SetShapesTexture(font, new Rectangle((spot.X * font.Width) - 0.5f, (spot.Y * font.Height) - 0.5f, 1f, 1f));
+        }
+
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -96,6 +106,11 @@ internal sealed class UiRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (shared)
+        {
+            Raylib.SetShapesTexture(_white, new Rectangle(0f, 0f, 1f, 1f));
+        }
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
@@ -299,7 +314,10 @@ internal sealed class UiRenderer
             return;
         }
 
-        var texture = sprite is null ? _white : _textures.Get(sprite, frame);
+        // A plain colour samples one white texel, of the font's texture when it has one (see TextRenderer.WhiteSpot).
+        var plain = sprite is null;
+        var texture = !plain ? _textures.Get(sprite!, frame) : _text.WhiteSpot is null ? _white : _text.Font.Texture;
+        var spot = _text.WhiteSpot ?? new Vector2(0.5f, 0.5f);
         // As quads with the last corner doubled, the texture set before Begin: the batch keeps a texture only for the
         // draw mode its new draws start in (quads), and a change of mode sends it back to the default texture.
         Rlgl.CheckRenderBatchLimit(points.Length / 3 * 4);
@@ -309,6 +327,15 @@ internal sealed class UiRenderer
         var inverse = new Vector2(1f / size.X, 1f / size.Y);
         for (var p = 0; p + 2 < points.Length; p += 3)
         {
+            if (plain)
+            {
+                Spot(points[p], spot);
+                Spot(points[p + 1], spot);
+                Spot(points[p + 2], spot);
+                Spot(points[p + 2], spot);
+                continue;
+            }
+
             Corner(points[p], min, inverse);
             Corner(points[p + 1], min, inverse);
             Corner(points[p + 2], min, inverse);
@@ -317,6 +344,12 @@ internal sealed class UiRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Spot(Vector2 point, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(point.X, point.Y);
     }
 
     private static void Corner(Vector2 point, Vector2 min, Vector2 inverse)

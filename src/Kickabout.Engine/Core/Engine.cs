@@ -8,9 +8,10 @@ namespace Kickabout.Engine;
 
 /// <summary>
 /// One running game world: the scene graph, clocks, routines, physics, animation, input, scenes and log.
-/// <see cref="Step"/> runs one frame in a fixed order: poll input, the user interface's input phase, finish a pending
-/// scene load, pending starts, fixed steps (fixed updates, physics), per-frame updates, routines, animators, after-frame
-/// updates, audio, the user interface's layout, render, end-of-frame destruction.
+/// <see cref="Step"/> runs one frame in a fixed order: poll input, run the callbacks posted to the main thread, the
+/// user interface's input phase, finish a pending scene load, pending starts, fixed steps (fixed updates, physics),
+/// per-frame updates, routines, animators, after-frame updates, audio, the user interface's layout, render,
+/// end-of-frame destruction.
 /// </summary>
 public sealed class Engine
 {
@@ -38,8 +39,8 @@ public sealed class Engine
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         Input = new InputState();
-        EventSystem = new Ui.EventSystem(this);
         Device = new Services.RecordingDevice(this);
+        EventSystem = new Ui.EventSystem(this);
         MakeCurrent();
     }
 
@@ -61,6 +62,12 @@ public sealed class Engine
     public AnimationSystem Animation { get; }
 
     public InputState Input { get; }
+
+    /// <summary>
+    /// Callbacks posted from any thread (the ad services'), run on this engine's thread once a frame, right after
+    /// input is polled.
+    /// </summary>
+    public Services.Ads.MainThreadQueue MainThread { get; } = new();
 
     /// <summary>The user interface's layout and input routing (see <see cref="Ui.EventSystem"/>); it outlives every scene.</summary>
     public Ui.EventSystem EventSystem { get; }
@@ -167,6 +174,7 @@ public sealed class Engine
         var times = PhaseTimes;
         var mark = times is null ? 0L : System.Diagnostics.Stopwatch.GetTimestamp();
         Input.Poll();
+        DrainMainThreadQueue();
         EventSystem.Process();
         Scenes.FinishPendingLoad();
         RunPendingStarts();
@@ -214,6 +222,9 @@ public sealed class Engine
             times.CountStep();
         }
     }
+
+    /// <summary>The frame's step that runs the callbacks posted to <see cref="MainThread"/> since the last frame.</summary>
+    private void DrainMainThreadQueue() => MainThread.Drain(Log);
 
     private static void Lap(StepPhaseTimes? times, int phase, ref long mark)
     {

@@ -10,17 +10,19 @@ public static class FlowScreens
     {
         ArgumentNullException.ThrowIfNull(graphics);
         ArgumentNullException.ThrowIfNull(path);
-        var parts = path.Split('/');
-        var top = parts[0];
-        if (top == "GameOnMainState" && parts.Length > 1)
+        var top = path.Split('/')[0];
+        if (path.StartsWith("GameOnMainState/InitMainState", StringComparison.Ordinal))
         {
-            var last = parts[^1];
-            return parts[1] switch
+            // The match's set-up shows its loading screen over the menus' background.
+            return [graphics.BackgroundMainMenu.ID, graphics.GameOnMainMenu.ID];
+        }
+
+        if (path.EndsWith("TeamManagement", StringComparison.Ordinal) || path.EndsWith("TeamManagementState", StringComparison.Ordinal))
+        {
+            if (path.StartsWith("GameOnMainState/", StringComparison.Ordinal))
             {
-                "InitMainState" => [graphics.BackgroundMainMenu.ID, graphics.GameOnMainMenu.ID],
-                _ when last is "MatchTeamManagement" or "HalfTimeTeamManagementState" => [graphics.UtilityMainMenu.ID, graphics.GameOnMainMenu.ID],
-                _ => [graphics.GameOnMainMenu.ID],
-            };
+                return [graphics.GameOnMainMenu.ID, graphics.UtilityMainMenu.ID];
+            }
         }
 
         return top switch

@@ -47,9 +47,10 @@ public static class FlowWalk
     /// management that changes nothing, the second half, extra time when normal time ends level, Quit from the result;
     /// home, a second match, quit from its pause, and leaving the game through the quit confirmation.
     /// </summary>
-    public static List<FlowBotStep> Whole(float halfLength)
+    /// <param name="halfLength">Minutes of every half the walk plays, or null for the settings' own.</param>
+    public static List<FlowBotStep> Whole(float? halfLength)
     {
-        var match = MatchFrames(halfLength);
+        var match = MatchFrames(halfLength ?? 5f);
         var walk = ToTheMatch(halfLength);
         walk.AddRange(
         [
@@ -70,7 +71,7 @@ public static class FlowWalk
             new(Home, "play again", g => g.HomeMainMenu.BtnKickOff),
             new(Teams, "keep the teams", g => g.UtilityMainMenu.BtnContinue),
             new(Kits, "keep the kits", g => g.UtilityMainMenu.BtnContinue),
-            HalfLengthStep(halfLength),
+            .. halfLength is { } minutes ? [HalfLengthStep(minutes)] : Array.Empty<FlowBotStep>(),
             new(MatchInfo, "start the second match", g => g.UtilityMainMenu.BtnContinue),
             new(MatchPrompt, "start it with a key", null) { PatienceFrames = 1200, DelayFrames = 30 },
             new(InPlay, "pause it", g => g.GameOnMainMenu.MatchInPlayMainMenu.MatchPlayMenu.BtnPauseMatch) { PatienceFrames = match, DelayFrames = 180 },

@@ -5,8 +5,7 @@ namespace Kickabout.Game.Flow;
 
 /// <summary>
 /// The game's scene list: the loading scene at build index 0, the menu scene at 1 (the one the loading scene loads,
-/// with the game manager), then "GameOnScene". Until the loading screen exists the first scene only hands over to
-/// the menu scene, and the game starts at index 1.
+/// with the game manager), then "GameOnScene". The game starts at the loading scene.
 /// </summary>
 public static class GameScenes
 {
@@ -25,16 +24,16 @@ public static class GameScenes
             throw new InvalidOperationException("The game's scenes go first in the scene list (the menu scene at index " + MenuSceneIndex + "); " + scenes.SceneCount + " are registered already.");
         }
 
-        scenes.Register(LoadingSceneName, static e => e.Scenes.LoadScene(MenuSceneIndex));
+        scenes.Register(LoadingSceneName, static e => LoadingScene.Build(e));
         MenuScene.Register(scenes);
         GameOnMatchScene.Register(scenes, matchOptions);
     }
 
-    /// <summary>Registers the scenes (every match played with <paramref name="matchOptions"/>) and starts the game at the menu scene.</summary>
+    /// <summary>Registers the scenes (every match played with <paramref name="matchOptions"/>) and starts the game at the loading scene.</summary>
     public static void Start(Kickabout.Engine.Engine engine, GameOnMatchOptions? matchOptions = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         Register(engine.Scenes, matchOptions);
-        engine.Scenes.LoadScene(MenuSceneIndex);
+        engine.Scenes.LoadScene(LoadingSceneIndex);
     }
 }

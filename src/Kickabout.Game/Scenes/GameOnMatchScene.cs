@@ -33,6 +33,9 @@ public static class GameOnMatchScene
             HomeSide = Side(game, formations, user, game.SelectedUserTeamKitId),
             AwaySide = Side(game, formations, cpu, game.SelectedCpuTeamKitId),
             HomeIsUser = !options.Spectate,
+
+            // A watched match has no one to start it the way a player does: it goes without the intro.
+            Intro = !options.Spectate,
             NoSetPieces = options.NoSetPieces,
             HalfLength = settings?.HalfLength ?? 3f,
             Difficulty = settings?.MatchDifficulty,

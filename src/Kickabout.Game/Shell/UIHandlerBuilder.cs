@@ -26,9 +26,9 @@ public static class UIHandlerBuilder
     public const float TurntableTurn = 0.6f;
 
     /// <summary>Where the characters stand before the menu camera: outside the two team blocks, feet low on the screen.</summary>
-    public static readonly Vector3 ComputerSpot = new(-4.15f, -2.1f, 6.5f);
+    public static readonly Vector3 ComputerSpot = new(-4.3f, -2.1f, 6.5f);
 
-    public static readonly Vector3 UserSpot = new(4.15f, -2.1f, 6.5f);
+    public static readonly Vector3 UserSpot = new(4.3f, -2.1f, 6.5f);
 
     private static readonly Color ButtonColour = new(24, 34, 50, 230);
 
@@ -41,9 +41,11 @@ public static class UIHandlerBuilder
         o.SetActive(false);
 
         var menu = new SceneObject("CharactersMenu", o.Transform);
+        menu.SetActive(false);
         var left = Turntable(menu.Transform, "PlayerCharacter", looks, ComputerSpot);
         var right = Turntable(menu.Transform, "AICharacter", looks, UserSpot);
-        menu.SetActive(false);
+        var backdrop = graphics.BackgroundMainMenu.SceneObject.GetComponent<UiImage>();
+        menu.AddComponent<CharactersBackdrop>(b => b.Backdrop = backdrop);
         o.AddComponent<MyCharacterSystem>(s =>
         {
             s.PlayerCharacter = left;

@@ -114,10 +114,11 @@ public sealed class InvariantChecker
             Fail(Invariants.ClockInOpenPlay, "a clock tick at " + Clock(minutes, seconds) + " outside open play");
         }
 
-        // Two ticks in one frame mean two clock routines, when the clock ticks no more often than frames come.
-        if (_tickFrame == _log.Frame && _scene.Clock.TimeUpdateFrequency >= MatchDriver.Frame)
+        // More ticks in one frame than its length holds mean more than one clock routine. A long frame (a window
+        // under load, where a 1-minute half ticks every 22 ms) rightly carries every tick that fell due in it.
+        if (_tickFrame == _log.Frame)
         {
-            if (++_ticksThisFrame == 2)
+            if (++_ticksThisFrame == TicksAFrameHolds() + 1)
             {
                 Fail(Invariants.ClockInOpenPlay, "two clock ticks in one frame at " + Clock(minutes, seconds) + ": more than one clock routine");
             }
@@ -135,6 +136,14 @@ public sealed class InvariantChecker
         }
 
         _lastClock = now;
+    }
+
+    private int TicksAFrameHolds()
+    {
+        var interval = _scene.Clock.TimeUpdateFrequency;
+        var time = global::Kickabout.Engine.Engine.Current?.Time;
+        var frame = Math.Max(MatchDriver.Frame, time is null ? 0f : Math.Max(time.FrameDeltaTime, time.UnscaledDeltaTime));
+        return interval > 0f ? Math.Max(1, (int)(frame / interval)) + (frame > interval ? 1 : 0) : 1;
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class MatchChecks : Behaviour
     /// <summary>The rules broken so far (none when the match is not wired yet).</summary>
     public IReadOnlyList<InvariantFailure> Failures => _checker?.Failures ?? (IReadOnlyList<InvariantFailure>)[];
 
+    /// <summary>The recorder, once the match is wired: its hash is the simulator's event-log hash of this match.</summary>
+    public MatchLog? Log => _log;
+
     /// <summary>
     /// Wires the recorder and the checker to the match; call once, when the scene is built. With
     /// <paramref name="fromNow"/> the match's seconds count from this call, for a match that is not the engine's first
@@ -29,22 +32,13 @@ public sealed class MatchChecks : Behaviour
     {
         ArgumentNullException.ThrowIfNull(scene);
         _scene = scene;
-        _start = fromNow ? Engine.Time.TimeAsDouble : 0d;
+        _start = fromNow ? scene.Ball.Engine.Time.TimeAsDouble : 0d;
         _counter = new LogCounter();
         scene.Ball.Engine.Log.AddSink(_counter);
-        _log = new MatchLog();
+        _log = new MatchLog { GameSeconds = scene.Ball.Engine.Time.TimeAsDouble - _start };
         var wiring = new MatchWiring(scene, _log);
         _checker = new InvariantChecker(scene, _log, _counter);
         wiring.Checker = _checker;
-    }
-
-    protected override void Update()
-    {
-        if (_log is { } log)
-        {
-            log.Frame = _frames;
-            log.GameSeconds = Engine.Time.TimeAsDouble - _start;
-        }
     }
 
     protected override void LateUpdate()
@@ -62,6 +56,12 @@ public sealed class MatchChecks : Behaviour
 
         log.EndFrame(Engine.Time.DeltaTime);
         checker.CheckFrame();
+
+        // The next frame's stamp is set now, at the end of this one, as the headless driver sets it before its step:
+        // set in the next frame's own updates, it came after the fixed steps and the match's updates had recorded
+        // their events under the frame before.
         _frames++;
+        log.Frame = _frames;
+        log.GameSeconds = Engine.Time.TimeAsDouble - _start;
     }
 }

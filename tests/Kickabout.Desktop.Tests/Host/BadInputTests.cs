@@ -53,10 +53,15 @@ public sealed class BadInputTests : IDisposable
         { ["--half-length", "46"], HostCommandLine.ExitUsage, HalfLength + ", not '46'." },
         { ["--half-length", "2.5"], HostCommandLine.ExitUsage, HalfLength + ", not '2.5'." },
         { ["--half-length"], HostCommandLine.ExitUsage, HalfLength + "." },
+        { ["--scene", "match", "--frame-stats"], HostCommandLine.ExitUsage, "--frame-stats needs --frames N: it times a run of N frames." },
+        { ["--scene", "match", "--frame-stats", "--frames", "0"], HostCommandLine.ExitUsage, Frames + ", not '0'." },
+        { ["--scene", "match", "--log-hash-after", "3000"], HostCommandLine.ExitUsage, "--log-hash-after needs --spectate: only a watched match keeps the simulator's record." },
+        { ["--scene", "match", "--spectate", "--log-hash-after", "0"], HostCommandLine.ExitUsage, "--log-hash-after needs a whole number of frames from 1 to 1000000, not '0'." },
         { ["--verbose=maybe"], HostCommandLine.ExitUsage, "'maybe'" },
         { ["--bogus"], HostCommandLine.ExitUsage, "'--bogus'" },
         { ["engine"], HostCommandLine.ExitUsage, "'engine'" },
         { ["--version", "--frames", "3"], HostCommandLine.ExitUsage, "--version" },
+        { ["--scene", "ads", "--ad", "popup"], HostCommandLine.ExitUsage, "--ad takes one of " + Kickabout.Game.Scenes.Demos.Ads.AdsDemoScene.KindList() + ", not 'popup'." },
     };
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

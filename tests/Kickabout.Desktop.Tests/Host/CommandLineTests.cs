@@ -117,15 +117,39 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--scene", "match" }, LaunchOptions.DefaultHalfLength, false)]
+    [InlineData(new[] { "--scene", "ads" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.None)]
+    [InlineData(new[] { "--scene", "ads", "--ad", "interstitial" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.Interstitial)]
+    [InlineData(new[] { "--scene", "ads", "--ad", "Banners" }, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest.Banners)]
+    public void TheAdsSceneTakesTheAdToShow(string[] args, Kickabout.Game.Scenes.Demos.Ads.AdsDemoRequest ad)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
+        Assert.Equal(new LaunchOptions("ads", null, null, 1UL, null, false) { Ad = ad }, console.Launched);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "match" }, null, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "1" }, 1, false)]
     [InlineData(new[] { "--scene", "match", "--half-length", "45", "--no-set-pieces" }, 45, true)]
-    public void TheMatchSceneTakesItsHalfLengthAndWhetherToPlaySetPieces(string[] args, int halfLength, bool noSetPieces)
+    public void TheMatchSceneTakesItsHalfLengthAndWhetherToPlaySetPieces(string[] args, int? halfLength, bool noSetPieces)
     {
         var console = FakeConsole.WithDisplay();
 
         Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
         Assert.Equal(new LaunchOptions("match", null, null, 1UL, null, false, HalfLength: halfLength, NoSetPieces: noSetPieces), console.Launched);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "match", "--frames", "5" }, false, null)]
+    [InlineData(new[] { "--scene", "match", "--frames", "5", "--frame-stats" }, true, null)]
+    [InlineData(new[] { "--scene", "match", "--frames", "5", "--spectate", "--log-hash-after", "3000" }, false, 3000)]
+    public void TheTimedAndHashedRunsArePassedOnToTheLaunch(string[] args, bool frameStats, int? logHashAfter)
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(args));
+        Assert.Equal((5, frameStats, logHashAfter), (console.Launched!.Frames, console.Launched.FrameStats, console.Launched.LogHashAfter));
     }
 
     [Fact]

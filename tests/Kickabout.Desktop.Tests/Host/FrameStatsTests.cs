@@ -68,4 +68,50 @@ public class FrameStatsTests
 
         Assert.StartsWith("frames: 3 (after 10 warm-up): mean 3.00 ms, median 3.00 ms, p99 3.00 ms, max 3.00 ms", stats.Summary());
     }
+
+    /// <summary>
+    /// Twenty frames (ten of warm-up at 1000 ms in every phase, then ten of 1..10 ms): with phases recorded, without,
+    /// and with the time to the first frame.
+    /// </summary>
+    public static TheoryData<bool, double?, string> PhaseRuns => new()
+    {
+        { false, null, "" },
+        {
+            true, null,
+            "; input mean 0.55 p99 1.00 ms, step mean 2.75 p99 5.00 ms, render mean 1.10 p99 2.00 ms, swap mean 1.10 p99 2.00 ms"
+        },
+        { false, 1234.4, "; first frame 1234 ms after the process started" },
+        {
+            true, 987.6,
+            "; input mean 0.55 p99 1.00 ms, step mean 2.75 p99 5.00 ms, render mean 1.10 p99 2.00 ms, swap mean 1.10 p99 2.00 ms; first frame 988 ms after the process started"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhaseRuns))]
+    public void ATimedRunAddsEachPhasesMeanAndP99AndTheTimeToTheFirstFrame(bool phases, double? firstFrame, string expected)
+    {
+        var stats = FrameStats.ForRun(20);
+        for (var i = 0; i < 20; i++)
+        {
+            var ms = i < 10 ? 1000.0 : i - 9;
+            if (phases)
+            {
+                // A tenth, a half and a fifth of each frame, in an order that is not the frames' own.
+                var scrambled = i < 10 ? 1000.0 : 1 + ((i * 3) % 10);
+                stats.RecordPhases(scrambled * 0.1, scrambled * 0.5, scrambled * 0.2, scrambled * 0.2);
+            }
+
+            if (firstFrame is { } first && i == 0)
+            {
+                stats.RecordFirstFrame(first);
+            }
+
+            stats.Record(ms);
+        }
+
+        Assert.Equal(
+            "frames: 10 (after 10 warm-up): mean 5.50 ms, median 6.00 ms, p99 10.00 ms, max 10.00 ms; allocated 0 bytes" + expected,
+            stats.Summary());
+    }
 }

@@ -41,7 +41,15 @@ public class SceneCatalogTests
         SceneCatalog.Find(name)!.Start(engine);
         engine.Run(3f);
 
-        // The game starts at the menu scene, behind its loading scene; the match is driven through it to the match scene.
+        // The game starts at its loading scene, which hands over to the menu scene within 5 s; the match is driven
+        // through the menus to the match scene.
+        if (name is SceneCatalog.GameSceneName or Kickabout.Game.Scenes.MatchScene.SceneName)
+        {
+            Assert.Equal(Kickabout.Game.Flow.GameScenes.LoadingSceneName, engine.Scenes.ActiveSceneName);
+            Assert.NotNull(RenderWorld.Of(engine).MainCamera);
+            engine.Run(name == SceneCatalog.GameSceneName ? 2.2f : 8f);
+        }
+
         var expected = name switch
         {
             SceneCatalog.GameSceneName => Kickabout.Game.Flow.MenuScene.SceneName,

@@ -101,6 +101,33 @@ public sealed class PreMatchScreenTests : IDisposable
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
 
+    [Fact]
+    public void TheShowcaseIsDressedForBothTeamsOnEntryAndForEachSideAsItsTeamOrKitChanges()
+    {
+        var f = new FlowRig(_folder.Path);
+        var calls = f.Objects.Root.GetComponent<ShowcaseRecorder>()!.Calls;
+        f.GoHome();
+        f.Click(f.Graphics.HomeMainMenu.BtnKickOff);
+        var (cpu, user) = (f.Game.SelectedCpuTeamId, f.Game.SelectedUserTeamId);
+        Assert.Equal([(ShowcaseCall.PlayerActive, cpu, -1), (ShowcaseCall.AIActive, user, -1)], calls);
+
+        calls.Clear();
+        f.Click(f.Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.CpuControlledTeamInfo.BtnSelectNextTeam);
+        f.Click(f.Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.UserControlledTeamInfo.BtnSelectPrevTeam);
+        (cpu, user) = (f.Game.SelectedCpuTeamId, f.Game.SelectedUserTeamId);
+        Assert.Equal([(ShowcaseCall.PlayerActive, cpu, -1), (ShowcaseCall.AIActive, user, -1)], calls);
+
+        // The kit page changes no showcase kit on entry; each side's step puts that side's character in its kit.
+        calls.Clear();
+        f.ClickContinue();
+        Assert.Empty(calls);
+        var kits = f.Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu;
+        f.Click(kits.UserControlledTeamInfo.BtnSelectNextTeam);
+        f.Click(kits.CpuControlledTeamInfo.BtnSelectPrevTeam);
+        Assert.Equal([(ShowcaseCall.ChangeAIKit, user, f.Game.SelectedUserTeamKitId), (ShowcaseCall.ChangePlayerKit, cpu, f.Game.SelectedCpuTeamKitId)], calls);
+        Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
+    }
+
     public static TheoryData<string, MatchDifficultyEnum, float> SettingsChoices() => new()
     {
         { "difficulty first", MatchDifficultyEnum.Easy, 3f },

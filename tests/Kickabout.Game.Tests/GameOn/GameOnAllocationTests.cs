@@ -24,7 +24,7 @@ public sealed class GameOnAllocationTests : IDisposable
         f.StepUntil(() => driver.IsDone, 1200, "the start prompt");
         f.Touch();
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         f.Step(120);
 
         var match = f.Match.Manager;

@@ -47,7 +47,7 @@ public sealed class GameOnScreensTests : IDisposable
         Assert.Equal(radar, f.Game.MatchDayMatchSettings!.IsRadarOn);
         f.Touch();
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         Assert.Equal(radar, play.RadarRoot.ActiveInHierarchy);
         if (radar)
         {
@@ -158,7 +158,7 @@ public sealed class GameOnScreensTests : IDisposable
         f.Key(TouchControls.Pause);
         Assert.Equal("GameOnMainState/MatchInPlayMainState", f.StatePath);
 
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         var clicks = f.Plays(5);
         f.Key(TouchControls.Pause);
         Assert.Equal("GameOnMainState/MatchPausedState/MatchPausedInfoState", f.StatePath);
@@ -185,7 +185,7 @@ public sealed class GameOnScreensTests : IDisposable
         var first = f.Match.Manager;
         f.Touch();
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         f.Click(play.BtnPauseMatch);
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         f.Click(f.GameOnMenu.MatchPausedMenu.MatchPausedInfoMenu.BtnRestart);

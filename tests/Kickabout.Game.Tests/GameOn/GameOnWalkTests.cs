@@ -76,11 +76,15 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal("GameOnMainState/MatchInPlayMainState", f.StatePath);
         Assert.Equal(["GameOnMainMenu"], f.Shown);
         Assert.True(f.IsPlaying(MatchSound));
+
+        // The intro plays first, with the controls hidden; its end brings them.
+        Assert.False(f.Engine.Input.OnScreen.Shown);
+        f.StepUntil(() => !Kickabout.Game.Shell.Intro.MyGameManager.Instance!.isSceneplaying, 1300, "the intro's end");
         Assert.True(f.Engine.Input.OnScreen.Shown);
         Assert.Equal(f.Game.SelectedCpuTeamId, f.Engine.Storage!.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.PlayerIndex, -1));
         Assert.Equal(f.Game.SelectedUserTeamKitId, f.Engine.Storage.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.AiKits, -1));
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         Assert.Equal(MatchInPlayMainState.ClockAtStart, play.TxtTime.Text);
         Assert.Equal(first.ScoreLine(shortNames: true), play.TxtScores.Text);
         f.StepUntil(() => play.TxtTime.Text.StartsWith("1st ", StringComparison.Ordinal), 600, "the first tick");
@@ -191,7 +195,7 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal(second.OnMesssagedToSwitchToMatchOn, wait.OnMessageSwitchToMatchOn);
         var listenersBeforePlay = (GameOnRig.Handlers(second.OnTick), GameOnRig.Handlers(second.OnGoalScored), GameOnRig.Handlers(second.OnEnterExhaustHalfState));
         f.Touch();
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play of the second match");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 1500, "open play of the second match, after its intro");
         Assert.Equal(second.ScoreLine(shortNames: true), play.TxtScores.Text);
         f.Click(play.BtnPauseMatch);
         Assert.Equal("GameOnMainState/MatchPausedState/MatchPausedInfoState", f.StatePath);

@@ -24,6 +24,8 @@ public sealed class InvariantCheckerTests
         { "a restart completed by both teams", Invariants.OneSideInPossession },
         { "a tick outside open play", Invariants.ClockInOpenPlay },
         { "two ticks in a frame", Invariants.ClockInOpenPlay },
+        { "two ticks in a 50 ms frame of a loaded window", null },
+        { "three ticks in a 30 ms frame", Invariants.ClockInOpenPlay },
         { "the clock going back", Invariants.ClockInOpenPlay },
         { "a 16 s stoppage", Invariants.StoppageBound },
         { "31 s of open play with no kick or control", Invariants.OpenPlayProgress },
@@ -86,6 +88,20 @@ public sealed class InvariantCheckerTests
             case "two ticks in a frame":
                 checker.Tick(10, 1);
                 checker.Tick(10, 2);
+                break;
+            case "two ticks in a 50 ms frame of a loaded window":
+                // A 1-minute half ticks every 22 ms: a 50 ms frame rightly carries two (or three) of them.
+                session.Engine.Step(0.05f);
+                log.Frame++;
+                checker.Tick(10, 1);
+                checker.Tick(10, 2);
+                break;
+            case "three ticks in a 30 ms frame":
+                session.Engine.Step(0.03f);
+                log.Frame++;
+                checker.Tick(10, 1);
+                checker.Tick(10, 2);
+                checker.Tick(10, 3);
                 break;
             case "the clock going back":
                 checker.Tick(10, 1);
