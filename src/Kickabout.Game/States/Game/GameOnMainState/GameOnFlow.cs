@@ -69,9 +69,6 @@ internal static class GameOnFlow
         ads.HideLargeBanner();
     }
 
-    /// <summary>Shows or hides a part of a screen by its root.</summary>
-    public static void SetShown(BSubMenu part, bool shown) => part.Root.SetActive(shown);
-
     /// <summary>Adds a shortcut to a button once.</summary>
     public static void AddShortcut(Kickabout.Engine.Ui.UiButton button, string input)
     {
