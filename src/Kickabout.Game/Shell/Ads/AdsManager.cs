@@ -85,6 +85,7 @@ public sealed class AdsManager : Behaviour, IModalInputHolder
     /// <summary>The interstitial a request is waiting to show, from the request until its close or failure.</summary>
     private IFullScreenAd? _requestedInterstitial;
 
+    private AdsManagerFlowAds? _flow;
     private Action _onNetworkInitialized = null!;
     private Action _onVideoInitialized = null!;
     private Action<string> _onVideoInitializeFailed = null!;
@@ -102,6 +103,9 @@ public sealed class AdsManager : Behaviour, IModalInputHolder
     private Action<string> _onLargeBannerLoadFailed = null!;
     private Action<string> _onVideoLoaded = null!;
     private Action<string> _onVideoShowCompleted = null!;
+
+    /// <summary>The game flow's way to this manager.</summary>
+    public AdsManagerFlowAds Flow => _flow ??= new AdsManagerFlowAds(this);
 
     /// <summary>The manager of the engine running on this thread, or null when there is none.</summary>
     public static AdsManager? Instance => Kickabout.Engine.Engine.Current is { } engine ? InstanceIn(engine) : null;
