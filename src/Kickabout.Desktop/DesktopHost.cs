@@ -77,6 +77,12 @@ internal static class DesktopHost
             }
 
             entry.Start(engine, options);
+            if (options.Autoplay)
+            {
+                // The bot is the run's only input: a person's mouse or keys would get in its way.
+                engine.Input.Source = new Kickabout.Game.Flow.FlowBot(engine, Kickabout.Game.Flow.FlowWalk.ToTheMatch(options.HalfLength));
+            }
+
             var code = options.IsScreenshot ? Screenshot(engine, renderer, options, console) : Play(engine, renderer, options, console);
             return options.IsScreenshot || options.Frames is not null ? log.Outcome(code) : code;
         }
@@ -110,8 +116,15 @@ internal static class DesktopHost
         var timed = options.FrameStats;
         long drawTicks = 0;
         long swapTicks = 0;
+        using var shots = options.ShotsDir is { } dir ? new FlowShots(dir, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : null;
         engine.Render = () =>
         {
+            if (shots is not null)
+            {
+                shots.Draw(renderer);
+                return;
+            }
+
             var start = timed ? Stopwatch.GetTimestamp() : 0L;
             Raylib.BeginDrawing();
             try
@@ -133,8 +146,15 @@ internal static class DesktopHost
         var stats = FrameStats.ForRun(options.Frames ?? 0);
         var phases = timed ? engine.PhaseTimes = new StepPhaseTimes() : null;
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
+            // The close button takes the game's own way out (what it must store is stored), then the loop ends.
+            if (Raylib.WindowShouldClose())
+            {
+                engine.RequestClose();
+                break;
+            }
+
             var inputBefore = phases?.Seconds(0) ?? 0d;
             var frameStart = Stopwatch.GetTimestamp();
             stats.Begin();
@@ -157,6 +177,10 @@ internal static class DesktopHost
 
             stats.End();
             frames++;
+            if (shots?.AfterFrame() is { } shot)
+            {
+                console.Out.WriteLine("wrote " + shot);
+            }
         }
 
         if (options.Frames is not null)

@@ -55,6 +55,7 @@ internal static class HostCommandLine
         "--control" => "--control needs the side the keyboard plays: " + LaunchOptions.HomeControl + " or " + LaunchOptions.NoControl,
         "--memory-mb" => "--memory-mb needs a whole number of megabytes from 1 to " + DeviceServices.MaxMemoryMB.ToString(CultureInfo.InvariantCulture),
         "--services" => "--services needs a service settings file",
+        "--shots" => "--shots needs a folder for the pictures",
         "--menu" => "--menu needs a page of the menus scene: " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryPages.NameList(),
         "--size" => "--size needs the window's width and height in pixels, WxH, from " + LaunchOptions.MinWidth + "x" + LaunchOptions.MinHeight + " to " + LaunchOptions.MaxSide + "x" + LaunchOptions.MaxSide,
         _ => null,
@@ -285,6 +286,23 @@ internal static class HostCommandLine
                 return default;
             },
         };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "The game plays itself: a bot clicks through every screen to a match and back, and the run exits 0 at the end (1 if a check failed).",
+        };
+        var shots = new Option<string?>("--shots")
+        {
+            Description = "Save a PNG in DIR at every change of the game's screens (with the game scene).",
+            HelpName = "DIR",
+        };
+        shots.Validators.Add(static r =>
+        {
+            var dir = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(dir) || File.Exists(dir))
+            {
+                r.AddError(Needs("--shots") + ", not '" + dir + "'.");
+            }
+        });
 
         var menu = new Option<string?>("--menu")
         {
@@ -334,6 +352,8 @@ internal static class HostCommandLine
             logHashAfter,
             menu,
             size,
+            autoplay,
+            shots,
             verbose,
             memoryMB,
             offline,
@@ -358,6 +378,14 @@ internal static class HostCommandLine
             if (r.GetResult(menu) is { Tokens.Count: > 0 } && sceneName != Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName)
             {
                 r.AddError("--menu opens a page of the " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + " scene; add --scene " + Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName + ".");
+            }
+
+            foreach (var flowOnly in new Option[] { autoplay, shots })
+            {
+                if (r.GetResult(flowOnly) is { Implicit: false } && sceneName != SceneCatalog.GameSceneName)
+                {
+                    r.AddError(flowOnly.Name + " works with the game's flow; leave out --scene or give --scene " + SceneCatalog.GameSceneName + ".");
+                }
             }
         });
 
@@ -386,6 +414,8 @@ internal static class HostCommandLine
                 FrameStats = r.GetValue(frameStats),
                 LogHashAfter = r.GetValue(logHashAfter),
                 Menu = r.GetValue(menu),
+                Autoplay = r.GetValue(autoplay),
+                ShotsDir = r.GetValue(shots),
                 Width = r.GetValue(size)?.Width ?? LaunchOptions.DefaultWidth,
                 Height = r.GetValue(size)?.Height ?? LaunchOptions.DefaultHeight,
                 Ad = r.GetValue(ad),

@@ -55,6 +55,12 @@ internal sealed record LaunchOptions(string Scene, string? ScreenshotPath, int? 
     /// <summary>A --frames run without vsync whose summary adds each phase's mean and p99 and the time to the first frame.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>The flow bot plays the game from the prompt on, by clicks through the menus; the mouse and keys are not read.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>A folder that takes a PNG of the screen at every change of the game's flow, or null.</summary>
+    public string? ShotsDir { get; init; }
+
     /// <summary>The page the menus scene opens at, or null for its first.</summary>
     public string? Menu { get; init; }
 

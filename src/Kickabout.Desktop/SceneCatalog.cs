@@ -15,10 +15,14 @@ namespace Kickabout.Desktop;
 /// <summary>The scenes --scene accepts. New scenes are added here, and only here.</summary>
 internal static class SceneCatalog
 {
-    public const string DefaultScene = EngineDemoScene.SceneName;
+    public const string DefaultScene = GameSceneName;
+
+    /// <summary>The game itself: the start-up prompt, the menus, preparing a match, the match.</summary>
+    public const string GameSceneName = "game";
 
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
+        new(GameSceneName, "the game: the start-up prompt, home, settings, preparing a match and the match", static (e, o) => StartGame(e, o)),
         new(EngineDemoScene.SceneName, "engine demonstration: lit primitives, routines, a state machine", StartSingle(EngineDemoScene.SceneName, EngineDemoScene.Build)),
         new(PitchDemoScene.SceneName, "the pitch, goals, nets and volumes, with a kicker that shows the ball's predictions", StartSingle(PitchDemoScene.SceneName, PitchDemoScene.Build)),
         new(Game.Scenes.Demos.FigureShowcaseScene.SceneName, "footballers and goalkeepers playing every clip in turn", StartSingle(Game.Scenes.Demos.FigureShowcaseScene.SceneName, static e => Game.Scenes.Demos.FigureShowcaseScene.Build(e))),
@@ -58,6 +62,12 @@ internal static class SceneCatalog
         }
 
         return string.Join(", ", names);
+    }
+
+    private static void StartGame(Engine.Engine engine, LaunchOptions options)
+    {
+        _ = options;
+        Game.Flow.GameScenes.Start(engine);
     }
 
     private static void StartMatch(Engine.Engine engine, LaunchOptions options)

@@ -115,6 +115,30 @@ public sealed class Engine
     }
 
     /// <summary>
+    /// Raised when the person closes the window (the host sees its close button): the game stores what it must and
+    /// quits here, as its own quit would.
+    /// </summary>
+    public Action? CloseRequested { get; set; }
+
+    /// <summary>
+    /// The window is being closed: <see cref="CloseRequested"/> runs (an exception in it is logged), and the game
+    /// ends after this frame with exit code 0 unless a handler already asked to end.
+    /// </summary>
+    public void RequestClose()
+    {
+        try
+        {
+            CloseRequested?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "close");
+        }
+
+        RequestQuit(0);
+    }
+
+    /// <summary>
     /// Raised at the end of every fixed step: after the fixed updates, the physics step and the trigger and contact
     /// callbacks it raised, with <see cref="GameTime.FixedTime"/> already at the step's end. For observers of the
     /// simulation (checksums, recorders); a handler that throws is logged and the loop goes on.

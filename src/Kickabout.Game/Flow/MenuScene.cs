@@ -1,14 +1,17 @@
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Managers;
+using Kickabout.Engine.Rendering;
+using Kickabout.Game.Scenes.Menus;
 using Kickabout.Game.States.GameFlow;
+using Kickabout.Game.Ui.Sprites;
 
 namespace Kickabout.Game.Flow;
 
 /// <summary>
 /// The menu scene: one root that survives every scene change, carrying the game manager and its machine, the data
 /// manager with the shipped teams and tactics, the formation manager with the formation templates (kept alive with
-/// it) and the sound manager. The match set-up needs the formations and tactics, every button the sound, and the next
+/// it), the sound manager, the showcase recorder, and the screens with their graphics and menu managers. The match set-up needs the formations and tactics, every button the sound, and the next
 /// preparation all of them again after a match, so none of them may be lost when the match scene replaces this one.
 /// </summary>
 public static class MenuScene
@@ -26,12 +29,12 @@ public static class MenuScene
 
     /// <summary>
     /// Builds the surviving root, or finds it when an earlier load made it (a second root's managers would each
-    /// destroy their whole object as duplicates). <paramref name="menus"/> are the screens the flow drives (headless
-    /// ones when null).
+    /// destroy their whole object as duplicates). The scene's camera does not survive: the match scene brings its own.
     /// </summary>
-    public static MenuSceneObjects Build(Kickabout.Engine.Engine engine, GameContent? content = null, IFlowMenus? menus = null)
+    public static MenuSceneObjects Build(Kickabout.Engine.Engine engine, GameContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        AddCamera(engine);
         if (GameManager.Instance is { } existing)
         {
             return Found(existing);
@@ -51,16 +54,20 @@ public static class MenuScene
 
         var formations = root.AddComponent<FormationManager>(f => f.Formations = templates);
         var sounds = root.AddComponent<SoundManager>();
+        root.AddComponent<ShowcaseRecorder>();
+        var sprites = new SpriteCache();
         var game = root.AddComponent<GameManager>(g =>
         {
             g.Configure(content);
-            if (menus is not null)
-            {
-                g.Menus = menus;
-            }
+            g.Sprites = sprites;
         });
         var machine = root.AddComponent<GameManagerFSM>();
         root.SetActive(true);
+
+        // The screens go under the surviving root, so they live through the match as the game manager does.
+        var screens = MenuSceneBuilder.Build(engine, sprites);
+        screens.Root.Transform.SetParent(root.Transform);
+        KitClashNotice.AddTo(screens.Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu);
 
         return new MenuSceneObjects
         {
@@ -70,7 +77,14 @@ public static class MenuScene
             Data = data,
             Formations = formations,
             Sounds = sounds,
+            Screens = screens,
         };
+    }
+
+    private static void AddCamera(Kickabout.Engine.Engine engine)
+    {
+        var camera = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>(c => c.Background = MenuLayout.Backdrop);
     }
 
     private static MenuSceneObjects Found(GameManager game)
@@ -84,6 +98,15 @@ public static class MenuScene
             Data = DataManager.Instance ?? throw new InvalidOperationException("The surviving root has lost its data manager."),
             Formations = FormationManager.Instance ?? throw new InvalidOperationException("The surviving root has lost its formation manager."),
             Sounds = SoundManager.Instance ?? throw new InvalidOperationException("The surviving root has lost its sound manager."),
+            Screens = Screens(),
         };
+    }
+
+    private static Scenes.Menus.MenuScene Screens()
+    {
+        var graphics = GraphicsManager.Instance ?? throw new InvalidOperationException("The surviving root has lost its graphics manager.");
+        var root = graphics.SceneObject.Transform.Parent?.SceneObject ?? throw new InvalidOperationException("The screens have lost their root.");
+        var canvas = root.Transform.Find(MenuSceneBuilder.CanvasName)?.SceneObject ?? throw new InvalidOperationException("The screens have lost their canvas.");
+        return new Scenes.Menus.MenuScene(root, canvas, graphics, GameManager.Instance!.Sprites ?? new SpriteCache());
     }
 }

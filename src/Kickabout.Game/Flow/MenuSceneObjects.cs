@@ -18,4 +18,7 @@ public sealed class MenuSceneObjects
     public required FormationManager Formations { get; init; }
 
     public required SoundManager Sounds { get; init; }
+
+    /// <summary>The screens: their root under the surviving root, their canvas, the graphics manager and the sprites.</summary>
+    public required Kickabout.Game.Scenes.Menus.MenuScene Screens { get; init; }
 }

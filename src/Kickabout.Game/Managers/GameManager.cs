@@ -4,6 +4,7 @@ using Kickabout.Game.Entities;
 using Kickabout.Game.Flow;
 using Kickabout.Game.Framework;
 using Kickabout.Game.States.GameFlow;
+using Kickabout.Game.Ui.Menus;
 
 namespace Kickabout.Game.Managers;
 
@@ -21,8 +22,8 @@ public sealed class GameManager : Singleton<GameManager>
     private SettingsDto _defaultSettings = new();
     private List<MatchDifficulty> _matchDifficulties = [];
     private GameManagerFSM? _fsm;
-    private IFlowMenus _menus = new HeadlessFlowMenus();
     private IFlowAds _ads = new NoFlowAds();
+    private Action? _onWindowClosed;
 
     /// <summary>The base name of the settings file the data manager keeps.</summary>
     public string SettingsSaveFileName => _settingsSaveFileName;
@@ -59,15 +60,11 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The user's team for that match: the entry of <see cref="TeamsData"/> itself, so team changes stay for the run.</summary>
     public TeamDto? UserTeamMatchDayTeam { get; set; }
 
+    /// <summary>The badges, kit icons and formation pictures the screens show; none leaves the pictures as they are.</summary>
+    public Kickabout.Game.Ui.Sprites.SpriteCache? Sprites { get; set; }
+
     /// <summary>Every team on offer, set at start-up.</summary>
     public List<TeamDto> TeamsData { get; set; } = [];
-
-    /// <summary>The screens the flow shows; headless ones unless the menus set theirs before the first frame.</summary>
-    public IFlowMenus Menus
-    {
-        get => _menus;
-        set => _menus = value ?? throw new ArgumentNullException(nameof(value));
-    }
 
     /// <summary>The one way the flow reaches advertising: a manager that does nothing unless one is set.</summary>
     public IFlowAds Ads
@@ -134,8 +131,27 @@ public sealed class GameManager : Singleton<GameManager>
         throw new InvalidOperationException("The difficulty table has no " + matchDifficultyEnum + " entry; every difficulty the settings offer needs one.");
     }
 
+    /// <summary>The screens: the menu manager and one record per top-level screen, on the surviving root.</summary>
+    public static GraphicsManager Graphics =>
+        GraphicsManager.Instance ?? throw new InvalidOperationException("There is no graphics manager: the menus live on the menu scene's surviving root.");
+
+    /// <summary>Shows a top-level screen through the menu manager, by the screen's id (on top of the others).</summary>
+    public static void ShowMenu(BMenu menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        MenuManagerOf(Graphics).EnableMenu(menu.ID);
+    }
+
+    /// <summary>Hides a top-level screen through the menu manager, by the screen's id.</summary>
+    public static void HideMenu(BMenu menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        MenuManagerOf(Graphics).DisableMenu(menu.ID);
+    }
+
+    /// <summary>The shared bar of the preparing screens: its five arguments go to the utility menu unchanged.</summary>
     public void InitializeUtilityMenu(bool isBackButtonActive, bool isContinueButtonActive, string heading, Action? onClickBackButton, Action? onClickContinueButton) =>
-        _menus.InitUtilityMenu(isBackButtonActive, isContinueButtonActive, heading, onClickBackButton, onClickContinueButton);
+        Graphics.UtilityMainMenu.Init(isBackButtonActive, isContinueButtonActive, heading, onClickBackButton, onClickContinueButton);
 
     public void OnBallKicked() => SoundManager.Instance?.PlayAudioClip(4);
 
@@ -197,8 +213,28 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         base.Awake();
+        if (IsDestroyed || SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
         _fsm = GetComponent<GameManagerFSM>();
+
+        // Closing the window loses nothing: it takes the quit confirmation's way out.
+        _onWindowClosed ??= SaveSoundSettingsAndQuit;
+        Engine.CloseRequested += _onWindowClosed;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_onWindowClosed is not null)
+        {
+            Engine.CloseRequested -= _onWindowClosed;
+        }
+    }
+
+    private static MenuManager MenuManagerOf(GraphicsManager graphics) =>
+        graphics.MenuManager ?? throw new InvalidOperationException("The graphics manager's object carries no menu manager.");
 
     private static DataManager Data => DataManager.Instance ?? throw new InvalidOperationException("There is no data manager: it lives on the menu scene's surviving root.");
 

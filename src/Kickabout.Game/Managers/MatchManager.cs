@@ -82,12 +82,6 @@ public sealed class MatchManager : Singleton<MatchManager>
     /// <summary>The machine on the manager's own object.</summary>
     public IFSM? FSM => _fsm ??= GetComponent<MatchManagerFSM>();
 
-    /// <summary>
-    /// Whether the match's opening cut-scene is playing. Nothing plays one yet, so the first kick-off waits the
-    /// usual second; the match intro answers it once it exists.
-    /// </summary>
-    public Func<bool>? IsScenePlaying { get; set; }
-
     /// <summary>Where the kick-off draws come from: uniform in [0, 1] (the engine's seeded generator unless set).</summary>
     public Func<float>? KickOffDraw { get; set; }
 

@@ -83,6 +83,12 @@ public sealed class MatchHost : Behaviour
     /// </summary>
     public bool AutoContinue { get; set; } = true;
 
+    /// <summary>
+    /// Whether the host sets the match up and starts it. When false the game flow does; the host then only listens,
+    /// from the moment the match has been given its records.
+    /// </summary>
+    public bool SetsUp { get; set; } = true;
+
     /// <summary>Whether the teams are ready and the match waits for its go-ahead.</summary>
     public bool IsReadyToStart => _ready && !_goneAhead;
 
@@ -120,6 +126,17 @@ public sealed class MatchHost : Behaviour
 
         if (!_started)
         {
+            if (!SetsUp)
+            {
+                if (manager.HomeTeamData is not null)
+                {
+                    _started = true;
+                    Listen(manager);
+                }
+
+                return;
+            }
+
             if (manager.FSM?.CurrentState is WaitMainState)
             {
                 StartMatch(manager);
@@ -204,7 +221,12 @@ public sealed class MatchHost : Behaviour
         var away = AwaySide ??= MatchSides.FromContent(Engine, content, GameContent.DefaultCpuTeamId, GameContent.DefaultCpuTeamKitId);
         var settings = new MatchSettingsDto(false, HalfLength, difficulty.MatchDifficultyType);
         m.Init(difficulty.MatchDifficultyCPUTeamParams, difficulty.MatchDifficultyUserTeamParams, settings, away, home);
+        Listen(m);
+        m.Invoke_OnInitialize();
+    }
 
+    private void Listen(MatchManager m)
+    {
         m.OnEnterWaitForMatchOnInstruction += _onEnterWait;
         m.OnEnterHalfTimeState += _onHalfTime;
         m.OnEnterNormalTimeIsOverState += _onNormalTimeOver;
@@ -214,7 +236,6 @@ public sealed class MatchHost : Behaviour
         m.OnEnterMatchOverState += _onMatchOver;
         m.TeamAway.OnTakeKickOff += _onKickOff;
         m.TeamHome.OnTakeKickOff += _onKickOff;
-        m.Invoke_OnInitialize();
     }
 
     private void Continue(string scoreLine, string what, bool extraTime)

@@ -3,6 +3,7 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Scenes.Demos;
+using Kickabout.Game.Shell.Intro;
 using Kickabout.Game.States.Match;
 using Kickabout.Game.States.Teams;
 using Kickabout.Game.Ui;
@@ -30,8 +31,8 @@ public static class MatchScene
         var home = pitch.HomeTeam;
         var away = pitch.AwayTeam;
 
-        var homeSide = MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
-        var awaySide = MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
+        var homeSide = options.HomeSide ?? MatchSides.FromContent(engine, content, options.HomeTeam, options.HomeKit);
+        var awaySide = options.AwaySide ?? MatchSides.FromContent(engine, content, options.AwayTeam, options.AwayKit);
         home.IsUserControlled = options.HomeIsUser;
         var homePlayers = LineupScenePlayerBuilder.BuildSquad(home, homeSide, 0, "Home ");
         var awayPlayers = LineupScenePlayerBuilder.BuildSquad(away, awaySide, 100, "Away ");
@@ -76,6 +77,7 @@ public static class MatchScene
             h.ContinueDelay = options.ContinueDelay;
             h.AutoStart = options.HostAnswers;
             h.AutoContinue = options.HostAnswers;
+            h.SetsUp = options.HostSetsUp;
         });
         MatchHud? hud = null;
         if (options.Hud)
@@ -84,6 +86,7 @@ public static class MatchScene
             hud = hudObject.AddComponent<MatchHud>(h => h.Configure(manager));
             hudObject.AddComponent<MatchPauseControl>(p => p.Configure(manager));
         }
+        var intro = IntroBuilder.Build(engine, pitch, options, content, homeSide, awaySide, hud?.SceneObject);
         o.SetActive(true);
 
         return new MatchSceneObjects
@@ -102,6 +105,7 @@ public static class MatchScene
             CameraController = camera,
             Bounds = bounds,
             Hud = hud,
+            GameManager = intro,
         };
     }
 }

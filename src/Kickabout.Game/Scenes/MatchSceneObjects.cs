@@ -5,6 +5,8 @@ using Kickabout.Game.States.Match;
 using Kickabout.Game.States.Teams;
 using Kickabout.Game.Ui;
 
+using Kickabout.Game.Shell.Intro;
+
 namespace Kickabout.Game.Scenes;
 
 /// <summary>What <see cref="MatchScene.Build"/> made.</summary>
@@ -33,6 +35,9 @@ public sealed class MatchSceneObjects
     public required MatchHost Host { get; init; }
 
     public required CameraController CameraController { get; init; }
+
+    /// <summary>The intro's manager: the first kick-off waits on it.</summary>
+    public required MyGameManager GameManager { get; init; }
 
     /// <summary>The keeper of the ball inside the lines, when the match is played without set pieces.</summary>
     public InPlayBounds? Bounds { get; init; }

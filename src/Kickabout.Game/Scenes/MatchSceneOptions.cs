@@ -11,6 +11,13 @@ public sealed class MatchSceneOptions
     /// </summary>
     public bool NoSetPieces { get; init; }
 
+    /// <summary>
+    /// Whether the match opens with its intro (the flow's matches). Without it (the simulator, spectating, the match
+    /// driver) the scene's <see cref="Shell.Intro.MyGameManager"/> is made with its flag down and ends an intro that
+    /// never plays, so the first kick-off comes after 1 s.
+    /// </summary>
+    public bool Intro { get; init; }
+
     /// <summary>Real-time minutes of a half.</summary>
     public float HalfLength { get; init; } = 3f;
 
@@ -43,4 +50,16 @@ public sealed class MatchSceneOptions
 
     /// <summary>Whether the home side is the user's (it then plays with the user's values and the keyboard's input).</summary>
     public bool HomeIsUser { get; init; }
+
+    /// <summary>The home side's record, in place of the one made from <see cref="HomeTeam"/> and <see cref="HomeKit"/>.</summary>
+    public Data.InGameTeamDto? HomeSide { get; init; }
+
+    /// <summary>The away side's record, in place of the one made from <see cref="AwayTeam"/> and <see cref="AwayKit"/>.</summary>
+    public Data.InGameTeamDto? AwaySide { get; init; }
+
+    /// <summary>
+    /// Whether the host sets the match up and starts it; when false the game flow does, and the host only listens
+    /// (the kick-offs, goals, stoppages and result it keeps).
+    /// </summary>
+    public bool HostSetsUp { get; init; } = true;
 }

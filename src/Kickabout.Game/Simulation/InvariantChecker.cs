@@ -30,6 +30,12 @@ public sealed class InvariantChecker
     public const double ReceiveGraceSeconds = 5d;
     public const double InterceptGraceSeconds = 3d;
 
+    /// <summary>The longest the first kick-off may wait on the intro from its start call: the broadcasts' 2 s and the 19 s cap.</summary>
+    public const double IntroHoldLimitSeconds = 21d;
+
+    /// <summary>Frames the first kick-off relay may come after the intro's end.</summary>
+    public const int IntroRelayFrames = 2;
+
     /// <summary>Failures kept in full; more are counted only.</summary>
     public const int MaxKept = 200;
 
@@ -63,6 +69,15 @@ public sealed class InvariantChecker
     private int _tickFrame = -1;
     private int _lastClock = -1;
     private bool _started;
+    private bool _introStarted;
+    private bool _introEnded;
+    private bool _introHoldOver;
+    private bool _kickOffRelayed;
+    private int _introEndFrame;
+    private double _introStartSeconds;
+    private double _introHoldEndSeconds;
+    private double _lastFrameSeconds;
+    private double _longestFrame;
 
     public InvariantChecker(MatchSceneObjects scene, MatchLog log, LogCounter counter)
     {
@@ -156,6 +171,12 @@ public sealed class InvariantChecker
     /// <summary>A kick-off broadcast: exactly one side has the kick-off, and the handlers are counted (see <see cref="Invariants.HandlerCensus"/>).</summary>
     public void KickOffBroadcast()
     {
+        if (!_kickOffRelayed)
+        {
+            _kickOffRelayed = true;
+            FirstKickOffRelayed();
+        }
+
         var holders = (_teams[0].HasKickOff ? 1 : 0) + (_teams[1].HasKickOff ? 1 : 0);
         if (holders != 1)
         {
@@ -192,6 +213,7 @@ public sealed class InvariantChecker
     public void CheckFrame()
     {
         _started |= _log.InOpenPlay;
+        CheckIntro();
         CheckHolders();
         CheckSides();
         CheckStoppage();
@@ -256,9 +278,97 @@ public sealed class InvariantChecker
         }
     }
 
+    /// <summary>
+    /// The intro's hold on the first kick-off (scenes with an intro only): from its start call the relay comes within
+    /// two frames of the intro's end, and never later than the broadcasts and the cap allow. The hold is over in the
+    /// frame the kick-off wait stops waiting: the intro's end or the relay at the cap, whichever comes first.
+    /// </summary>
+    private void CheckIntro()
+    {
+        var now = _log.GameSeconds;
+        _longestFrame = Math.Max(_longestFrame, now - _lastFrameSeconds);
+        _lastFrameSeconds = now;
+        var intro = _scene.GameManager;
+        if (!intro.PlaysIntro || (_kickOffRelayed && _introHoldOver))
+        {
+            return;
+        }
+
+        if (!_introStarted && intro.stepscount >= 1f)
+        {
+            _introStarted = true;
+            _introStartSeconds = now;
+        }
+
+        if (_introStarted && !_introEnded && !intro.isSceneplaying)
+        {
+            _introEnded = true;
+            _introEndFrame = _log.Frame;
+            EndIntroHold();
+        }
+
+        if (_kickOffRelayed)
+        {
+            return;
+        }
+
+        if (_introEnded && _log.Frame - _introEndFrame > IntroRelayFrames)
+        {
+            Fail(Invariants.IntroHold, "the first kick-off relay is over " + IntroRelayFrames + " frames late after the intro's end");
+        }
+
+        if (_introStarted && now - _introStartSeconds > IntroHoldLimitSeconds + (IntroRelayFrames * _longestFrame))
+        {
+            Fail(Invariants.IntroHold, "the first kick-off has waited on the intro over " + IntroHoldLimitSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+    }
+
+    private void FirstKickOffRelayed()
+    {
+        var intro = _scene.GameManager;
+        if (!intro.PlaysIntro)
+        {
+            return;
+        }
+
+        if (!_introEnded && intro.stepscount >= 1f && !intro.isSceneplaying)
+        {
+            // Ended earlier in this frame.
+            _introStarted = true;
+            _introEnded = true;
+            _introEndFrame = _log.Frame;
+        }
+
+        if (!_introEnded)
+        {
+            Fail(Invariants.IntroHold, "the first kick-off relay came while the intro " + (_introStarted ? "still played" : "had not started"));
+        }
+        else if (_log.Frame - _introEndFrame > IntroRelayFrames)
+        {
+            Fail(Invariants.IntroHold, "the first kick-off relay came " + (_log.Frame - _introEndFrame) + " frames after the intro's end");
+        }
+
+        EndIntroHold();
+    }
+
+    private void EndIntroHold()
+    {
+        if (!_introHoldOver)
+        {
+            _introHoldOver = true;
+            _introHoldEndSeconds = _log.GameSeconds;
+        }
+    }
+
     private void CheckStoppage()
     {
         var stoppage = _log.StoppageSeconds;
+        if (_scene.GameManager.PlaysIntro && !_started)
+        {
+            // The first kick-off's stoppage counts from the end of the intro's hold; the hold has a rule of its own.
+            stoppage = _introHoldOver ? Math.Min(stoppage, _log.GameSeconds - _introHoldEndSeconds) : 0d;
+        }
+
         if (stoppage > MaxStoppageSeconds && !EndedAsFailed)
         {
             EndedAsFailed = true;

@@ -15,11 +15,12 @@ public static class Invariants
     public const string NoErrorLogged = "no-error-logged";
     public const string StatsConsistent = "stats-consistent";
     public const string HandlerCensus = "handler-census";
+    public const string IntroHold = "intro-hold";
 
     /// <summary>Every rule, in a fixed order.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         SingleHolder, OneSideInPossession, ClockInOpenPlay, StoppageBound, OpenPlayProgress, StateBound,
-        ScoreEqualsGoals, ElevenASide, InBounds, NoErrorLogged, StatsConsistent, HandlerCensus,
+        ScoreEqualsGoals, ElevenASide, InBounds, NoErrorLogged, StatsConsistent, HandlerCensus, IntroHold,
     ];
 }

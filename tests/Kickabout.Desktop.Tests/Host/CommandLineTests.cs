@@ -6,13 +6,16 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--bogus" }, "--bogus")]
-    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: engine")]
+    [InlineData(new[] { "--scene", "nowhere" }, "unknown scene 'nowhere'; the scenes are: game, engine")]
     [InlineData(new[] { "--scene" }, "--scene")]
     [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number from 1 to 1000000, not '0'.")]
     [InlineData(new[] { "--frames", "many" }, "many")]
     [InlineData(new[] { "--seed", "-3" }, "-3")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, not 'shot.jpg'.")]
     [InlineData(new[] { "engine" }, "engine")]
+    [InlineData(new[] { "--autoplay", "--scene", "engine" }, "--autoplay works with the game's flow")]
+    [InlineData(new[] { "--shots", "out", "--scene", "pitch" }, "--shots works with the game's flow")]
+    [InlineData(new[] { "--shots" }, "--shots needs a folder")]
     public void UsageErrorsExitWithTwoAndPrintTheProblemAndTheUsage(string[] args, string expected)
     {
         var console = FakeConsole.WithDisplay();
@@ -79,12 +82,13 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], "engine", null, null, 1UL, null, false)]
+    [InlineData(new string[0], "game", null, null, 1UL, null, false)]
     [InlineData(new[] { "--scene", "engine" }, "engine", null, null, 1UL, null, false)]
-    [InlineData(new[] { "--screenshot", "out/shot.png" }, "engine", "out/shot.png", LaunchOptions.DefaultScreenshotFrames, 1UL, null, false)]
-    [InlineData(new[] { "--screenshot", "a.PNG", "--frames", "5" }, "engine", "a.PNG", 5, 1UL, null, false)]
-    [InlineData(new[] { "--frames", "120" }, "engine", null, 120, 1UL, null, false)]
-    [InlineData(new[] { "--seed", "18446744073709551615", "--data-dir", "/tmp/kick", "--msaa" }, "engine", null, null, ulong.MaxValue, "/tmp/kick", true)]
+    [InlineData(new[] { "--scene", "game" }, "game", null, null, 1UL, null, false)]
+    [InlineData(new[] { "--screenshot", "out/shot.png" }, "game", "out/shot.png", LaunchOptions.DefaultScreenshotFrames, 1UL, null, false)]
+    [InlineData(new[] { "--screenshot", "a.PNG", "--frames", "5" }, "game", "a.PNG", 5, 1UL, null, false)]
+    [InlineData(new[] { "--frames", "120" }, "game", null, 120, 1UL, null, false)]
+    [InlineData(new[] { "--seed", "18446744073709551615", "--data-dir", "/tmp/kick", "--msaa" }, "game", null, null, ulong.MaxValue, "/tmp/kick", true)]
     public void AValidCommandLineLaunchesWithWhatItSays(string[] args, string scene, string? screenshot, int? frames, ulong seed, string? dataDir, bool msaa)
     {
         var console = FakeConsole.WithDisplay();
@@ -95,12 +99,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AutoplayAndShotsArePassedOnForTheGame()
+    {
+        var console = FakeConsole.WithDisplay();
+
+        Assert.Equal(HostCommandLine.ExitOk, console.Run(["--autoplay", "--half-length", "1", "--shots", "out/flow"]));
+        Assert.Equal((true, "out/flow", 1, "game"), (console.Launched!.Autoplay, console.Launched.ShotsDir, console.Launched.HalfLength, console.Launched.Scene));
+    }
+
+    [Fact]
     public void VerboseIsPassedOnToTheLaunch()
     {
         var console = FakeConsole.WithDisplay();
 
         Assert.Equal(HostCommandLine.ExitOk, console.Run("--verbose", "--frames", "3"));
-        Assert.Equal(new LaunchOptions("engine", null, 3, 1UL, null, false, Verbose: true), console.Launched);
+        Assert.Equal(new LaunchOptions("game", null, 3, 1UL, null, false, Verbose: true), console.Launched);
     }
 
     [Theory]

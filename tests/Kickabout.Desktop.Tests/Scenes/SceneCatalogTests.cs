@@ -41,7 +41,8 @@ public class SceneCatalogTests
         SceneCatalog.Find(name)!.Start(engine);
         engine.Run(3f);
 
-        Assert.Equal(name, engine.Scenes.ActiveSceneName);
+        // The game starts at the menu scene, behind its loading scene.
+        Assert.Equal(name == SceneCatalog.GameSceneName ? Kickabout.Game.Flow.MenuScene.SceneName : name, engine.Scenes.ActiveSceneName);
         Assert.NotNull(RenderWorld.Of(engine).MainCamera);
         Assert.Equal(0, sink.ErrorCount);
     }

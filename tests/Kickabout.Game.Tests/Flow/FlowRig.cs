@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Audio;
 using Kickabout.Engine.Services;
@@ -6,26 +7,33 @@ using Kickabout.Game.Content;
 using Kickabout.Game.Data;
 using Kickabout.Game.Flow;
 using Kickabout.Game.Framework;
+using Kickabout.Game.Managers;
+using Kickabout.Engine.Ui;
 
 namespace Kickabout.Game.Tests.Flow;
 
 /// <summary>
-/// The menu scene in a headless engine at 1/60 s frames, with its data folder at <see cref="DataPath"/>, headless
-/// screens whose controls the test presses, the null audio backend's record and a recording device.
+/// The menu scene in a headless engine at 1/60 s frames and a 1280 × 720 window, with its data folder at
+/// <see cref="DataPath"/>, the real screens (pressed as a person would: a click at a widget's centre through the
+/// event system, or a key), the null audio backend's record and a recording device.
 /// </summary>
 internal sealed class FlowRig
 {
     public const float Frame = 1f / 60f;
 
-    public FlowRig(string dataPath, ulong seed = 1)
+    public static readonly Vector2 Window = new(1280f, 720f);
+
+    public FlowRig(string dataPath, ulong seed = 1, GameContent? content = null)
     {
         DataPath = dataPath;
         Engine = new Kickabout.Engine.Engine(seed) { Storage = new PersistentStorage(dataPath) };
         Engine.Log.AddSink(Log);
         Device = new RecordingDevice(Engine);
         Engine.Device = Device;
-        Content = GameContent.LoadShipped();
-        Objects = MenuScene.Build(Engine, Content, Menus);
+        Engine.EventSystem.ScreenSize = Window;
+        Engine.Input.Pointer.ScreenSize = Window;
+        Content = content ?? GameContent.LoadShipped();
+        Objects = MenuScene.Build(Engine, Content);
         Step();
     }
 
@@ -41,11 +49,32 @@ internal sealed class FlowRig
 
     public GameContent Content { get; }
 
-    public HeadlessFlowMenus Menus { get; } = new();
-
     public MenuSceneObjects Objects { get; }
 
-    public Kickabout.Game.Managers.GameManager Game => Objects.GameManager;
+    public GameManager Game => Objects.GameManager;
+
+    public GraphicsManager Graphics => Objects.Screens.Graphics;
+
+    public Kickabout.Game.Ui.Menus.PreMatchMatchSettingsSubMenu PreMatchSettings => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchSettingsSubMenu;
+
+    /// <summary>The top-level screens shown now, by their object names, in id order.</summary>
+    public List<string> Shown
+    {
+        get
+        {
+            var shown = new List<(int Id, string Name)>();
+            foreach (var (id, root) in Objects.Screens.Menus.Menus)
+            {
+                if (root is { ActiveSelf: true })
+                {
+                    shown.Add((id, root.Name));
+                }
+            }
+
+            shown.Sort();
+            return shown.ConvertAll(s => s.Name);
+        }
+    }
 
     public NullAudioBackend Audio => (NullAudioBackend)Engine.Audio;
 
@@ -73,6 +102,34 @@ internal sealed class FlowRig
             Engine.Step(Frame);
         }
     }
+
+    /// <summary>
+    /// A person's click on a widget: the pointer goes down at the centre the last frame drew it at, a frame runs, the
+    /// pointer comes up there and a frame runs (the click fires on the release). Fails when the widget is not the one
+    /// a press at its centre reaches.
+    /// </summary>
+    public void Click(UiSelectable widget)
+    {
+        var centre = widget.Rect.ScreenRect.Center;
+        Assert.True(ReferenceEquals(Engine.EventSystem.Hit(centre), widget), widget.SceneObject.Name + " is not what a click at its centre reaches (" + (Engine.EventSystem.Hit(centre)?.SceneObject.Name ?? "nothing") + ")");
+        Engine.Input.Pointer.Point(true, centre);
+        Step();
+        Engine.Input.Pointer.Point(false, centre);
+        Step();
+    }
+
+    /// <summary>One of the event system's keys (<see cref="UiInput"/>) held for a frame, then let go for a frame.</summary>
+    public void Key(string button)
+    {
+        Engine.Input.SetButton(button, true);
+        Step();
+        Engine.Input.SetButton(button, false);
+        Step();
+    }
+
+    public void ClickBack() => Click(Graphics.UtilityMainMenu.BtnBack);
+
+    public void ClickContinue() => Click(Graphics.UtilityMainMenu.BtnContinue);
 
     /// <summary>A key goes down and the frame runs.</summary>
     public void PressAnyKey()

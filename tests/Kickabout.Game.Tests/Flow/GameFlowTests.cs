@@ -23,8 +23,9 @@ public sealed class GameFlowTests : IDisposable
         var f = new FlowRig(_folder.Path);
 
         Assert.Equal("InitMainState/WaitForContinueInstruction", f.StatePath);
-        Assert.Equal([FlowMenu.BackgroundMainMenu, FlowMenu.InitMainMenu], f.Menus.Shown.Order());
-        Assert.Equal([InitSubMenu.WaitForContinueInstruction], f.Menus.InitShown);
+        Assert.Equal(["BackgroundMainMenu", "InitMainMenu"], f.Shown);
+        Assert.True(f.Graphics.InitMainMenu.WaitForContinueInstruction.Root.ActiveSelf);
+        Assert.False(f.Graphics.InitMainMenu.LoadMenu.Root.ActiveSelf);
         f.Step(30);
         Assert.Equal("InitMainState/WaitForContinueInstruction", f.StatePath);
         Assert.Equal(0, f.Plays(5));
@@ -32,16 +33,16 @@ public sealed class GameFlowTests : IDisposable
         f.PressAnyKey();
 
         Assert.Equal("HomeMainState", f.StatePath);
-        Assert.Equal([FlowMenu.BackgroundMainMenu, FlowMenu.HomeMainMenu], f.Menus.Shown.Order());
-        Assert.Empty(f.Menus.InitShown);
+        Assert.Equal(["BackgroundMainMenu", "HomeMainMenu"], f.Shown);
+        Assert.False(f.Graphics.InitMainMenu.WaitForContinueInstruction.Root.ActiveSelf);
         Assert.Equal(1, f.Plays(5));
         Assert.Equal(1, f.Plays(1));
         Assert.True(f.Objects.Sounds.GetAudioSource(1).Source!.IsPlaying);
 
         // Home again from the trophies: the music already plays, so it is not started twice.
-        f.Menus.Press(FlowButton.BtnTrophy);
+        f.Click(f.Graphics.HomeMainMenu.BtnTrophy);
         Assert.Equal("TrophyMainState", f.StatePath);
-        f.Menus.Press(FlowButton.BtnCancelTrophy);
+        f.Click(f.Graphics.TrophyPanel.BtnCancelTrophy);
         Assert.Equal("HomeMainState", f.StatePath);
         Assert.Equal(1, f.Plays(1));
         Assert.Equal(3, f.Plays(5));
@@ -57,36 +58,36 @@ public sealed class GameFlowTests : IDisposable
         var defaults = f.Content.DefaultSettings;
 
         var clicks = f.Plays(5);
-        f.Menus.Press(FlowButton.BtnSettings);
+        f.Click(f.Graphics.HomeMainMenu.BtnSettings);
         Assert.Equal("SettingsMainState", f.StatePath);
-        Assert.Equal([FlowMenu.BackgroundMainMenu, FlowMenu.SettingsMainMenu, FlowMenu.UtilityMainMenu], f.Menus.Shown.Order());
+        Assert.Equal(["BackgroundMainMenu", "SettingsMainMenu", "UtilityMainMenu"], f.Shown);
 
         // The entry sets the controls through their own notifications: each toggle it turns on clicks, as written.
         var turnedOn = 1 + (defaults.MatchSettings!.HalfLength is 3f or 4f or 5f ? 1 : 0) + (defaults.SoundSettings!.IsSoundOn ? 1 : 0) + (defaults.MatchSettings.IsRadarOn ? 1 : 0);
         Assert.Equal(clicks + 1 + turnedOn, f.Plays(5));
-        Assert.Equal(("Settings", true, false), (f.Menus.UtilityHeading, f.Menus.IsUtilityBackShown, f.Menus.IsUtilityContinueShown));
-        Assert.True(f.Menus.IsOn(DifficultyToggle(defaults.MatchSettings.MatchDifficulty)));
-        Assert.Equal(defaults.MatchSettings.IsRadarOn, f.Menus.IsOn(FlowToggle.ToggleRadar));
-        Assert.Equal(defaults.SoundSettings.MusicVolume, f.Menus.ValueOf(FlowSlider.SliderMusicVolume));
-        Assert.Equal(defaults.SoundSettings.SfxVolume, f.Menus.ValueOf(FlowSlider.SliderSoundVolume));
+        Assert.Equal(("SETTINGS", true, false), (f.Graphics.UtilityMainMenu.TxtHeading.Text, f.Graphics.UtilityMainMenu.BtnBack.SceneObject.ActiveSelf, f.Graphics.UtilityMainMenu.BtnContinue.SceneObject.ActiveSelf));
+        Assert.True(DifficultyToggle(f, defaults.MatchSettings.MatchDifficulty).IsOn);
+        Assert.Equal(defaults.MatchSettings.IsRadarOn, f.Graphics.SettingsMainMenu.ToggleRadar.IsOn);
+        Assert.Equal(defaults.SoundSettings.MusicVolume, f.Graphics.SettingsMainMenu.SliderMusicVolume.Value);
+        Assert.Equal(defaults.SoundSettings.SfxVolume, f.Graphics.SettingsMainMenu.SliderSoundVolume.Value);
 
         // Changes act at once on the live record and the sound manager.
-        f.Menus.SetToggle(FlowToggle.BtnDifficultyHard, true);
-        f.Menus.SetToggle(FlowToggle.BtnHalfLengthFiveMins, true);
-        f.Menus.SetToggle(FlowToggle.ToggleRadar, !defaults.MatchSettings.IsRadarOn);
-        f.Menus.SetSlider(FlowSlider.SliderMusicVolume, 0.25f);
+        f.Click(f.Graphics.SettingsMainMenu.BtnDifficultyHard);
+        f.Click(f.Graphics.SettingsMainMenu.BtnHalfLengthFiveMins);
+        f.Click(f.Graphics.SettingsMainMenu.ToggleRadar);
+        f.Graphics.SettingsMainMenu.SliderMusicVolume.Value = 0.25f;
         Assert.Equal(0.25f, f.Objects.Sounds.MusicVolume);
         Assert.Equal(MatchDifficultyEnum.Hard, f.Game.DefaultSettings.MatchSettings!.MatchDifficulty);
         Assert.False(File.Exists(f.SettingsPath));
 
-        f.Menus.PressUtilityBack();
+        f.ClickBack();
         Assert.Equal("HomeMainState", f.StatePath);
 
         // A second visit finds the controls showing the stored values: only the press clicks.
         clicks = f.Plays(5);
-        f.Menus.Press(FlowButton.BtnSettings);
+        f.Click(f.Graphics.HomeMainMenu.BtnSettings);
         Assert.Equal(clicks + 1, f.Plays(5));
-        f.Menus.PressUtilityBack();
+        f.ClickBack();
         var saved = f.SavedSettings()!;
         Assert.Equal((MatchDifficultyEnum.Hard, 5f, !defaults.MatchSettings.IsRadarOn, 0.25f), (saved.MatchSettings!.MatchDifficulty, saved.MatchSettings.HalfLength, saved.MatchSettings.IsRadarOn, saved.SoundSettings!.MusicVolume));
 
@@ -94,10 +95,10 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(0.25f, next.Objects.Sounds.MusicVolume);
         Assert.Equal(MatchDifficultyEnum.Hard, next.Game.DefaultSettings.MatchSettings!.MatchDifficulty);
         next.GoHome();
-        next.Menus.Press(FlowButton.BtnSettings);
-        Assert.True(next.Menus.IsOn(FlowToggle.BtnDifficultyHard));
-        Assert.True(next.Menus.IsOn(FlowToggle.BtnHalfLengthFiveMins));
-        Assert.Equal(0.25f, next.Menus.ValueOf(FlowSlider.SliderMusicVolume));
+        next.Click(next.Graphics.HomeMainMenu.BtnSettings);
+        Assert.True(next.Graphics.SettingsMainMenu.BtnDifficultyHard.IsOn);
+        Assert.True(next.Graphics.SettingsMainMenu.BtnHalfLengthFiveMins.IsOn);
+        Assert.Equal(0.25f, next.Graphics.SettingsMainMenu.SliderMusicVolume.Value);
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount + next.Log.ErrorCount + next.Log.WarningCount);
     }
 
@@ -122,8 +123,8 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(defaults.MatchSettings!.MatchDifficulty, f.Game.DefaultSettings.MatchSettings!.MatchDifficulty);
         Assert.Equal(defaults.SoundSettings!.MusicVolume, f.Objects.Sounds.MusicVolume);
         f.GoHome();
-        f.Menus.Press(FlowButton.BtnSettings);
-        f.Menus.PressUtilityBack();
+        f.Click(f.Graphics.HomeMainMenu.BtnSettings);
+        f.ClickBack();
 
         var saved = f.SavedSettings();
         Assert.NotNull(saved);
@@ -142,16 +143,16 @@ public sealed class GameFlowTests : IDisposable
         Directory.CreateDirectory(path + ".tmp");
         var f = new FlowRig(_folder.Path);
         f.GoHome();
-        f.Menus.Press(FlowButton.BtnSettings);
-        f.Menus.SetToggle(FlowToggle.BtnDifficultyHard, true);
-        f.Menus.PressUtilityBack();
+        f.Click(f.Graphics.HomeMainMenu.BtnSettings);
+        f.Click(f.Graphics.SettingsMainMenu.BtnDifficultyHard);
+        f.ClickBack();
         Assert.Equal("HomeMainState", f.StatePath);
         var afterSettings = f.Log.WarningCount;
         Assert.True(afterSettings >= 1);
 
-        f.Menus.Press(FlowButton.BtnExit);
+        f.Click(f.Graphics.HomeMainMenu.BtnExit);
         Assert.Equal("ExitMainState", f.StatePath);
-        f.Menus.Press(FlowButton.BtnConfirmQuit);
+        f.Click(f.Graphics.ExitMainMenu.BtnConfirmQuit);
 
         Assert.Equal(1, f.Device.QuitCount);
         Assert.True(f.Log.WarningCount > afterSettings);
@@ -167,17 +168,17 @@ public sealed class GameFlowTests : IDisposable
     {
         var f = new FlowRig(_folder.Path);
         f.GoHome();
-        f.Menus.Press(FlowButton.BtnExit);
-        Assert.Equal([FlowMenu.BackgroundMainMenu, FlowMenu.ExitMainMenu], f.Menus.Shown.Order());
+        f.Click(f.Graphics.HomeMainMenu.BtnExit);
+        Assert.Equal(["BackgroundMainMenu", "ExitMainMenu"], f.Shown);
         Assert.Contains(f.Log.Entries, e => e.Message == "ShowInterstitialAd--------------- Exit");
-        f.Menus.Press(FlowButton.BtnCancelQuit);
+        f.Click(f.Graphics.ExitMainMenu.BtnCancelQuit);
         Assert.Equal("HomeMainState", f.StatePath);
         Assert.Equal(0, f.Device.QuitCount);
 
         f.Objects.Sounds.MusicVolume = 0.3f;
         f.Objects.Sounds.IsSoundEnabled = false;
-        f.Menus.Press(FlowButton.BtnExit);
-        f.Menus.Press(FlowButton.BtnConfirmQuit);
+        f.Click(f.Graphics.HomeMainMenu.BtnExit);
+        f.Click(f.Graphics.ExitMainMenu.BtnConfirmQuit);
 
         Assert.Equal(1, f.Device.QuitCount);
         var saved = f.SavedSettings()!;
@@ -192,19 +193,19 @@ public sealed class GameFlowTests : IDisposable
         var saved = File.ReadAllBytes(Path.Combine(_folder.Path, "Data", "GameSettings.binary"));
         var f = new FlowRig(_folder.Path);
         f.GoHome();
-        f.Menus.Press(FlowButton.BtnKickOff2);
+        f.Click(f.Graphics.HomeMainMenu.BtnKickOff2);
         Assert.Equal("PrepareForMatchMainState/SelectTeams", f.StatePath);
-        f.Menus.PressUtilityContinue();
-        f.Menus.PressUtilityContinue();
+        f.ClickContinue();
+        f.ClickContinue();
         Assert.Equal("PrepareForMatchMainState/PreMatch/PreMatchMatchInfo", f.StatePath);
         Assert.Same(f.Game.TeamsData[f.Game.SelectedUserTeamId], f.Game.UserTeamMatchDayTeam);
 
-        f.Menus.Press(FlowButton.BtnMatchSettings);
-        Assert.Equal("Match Settings", f.Menus.UtilityHeading);
-        Assert.True(f.Menus.IsOn(FlowToggle.DifficultyBtnSecond));
-        f.Menus.SetToggle(FlowToggle.DifficultyBtnThird, true);
-        f.Menus.SetToggle(FlowToggle.HalfLengthBtnThird, true);
-        f.Menus.PressUtilityBack();
+        f.Click(f.Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchInfoSubMenu.BtnMatchSettings);
+        Assert.Equal("MATCH SETTINGS", f.Graphics.UtilityMainMenu.TxtHeading.Text);
+        Assert.True(f.PreMatchSettings.DifficultySettings.BtnSecond.IsOn);
+        f.Click(f.PreMatchSettings.DifficultySettings.BtnThird);
+        f.Click(f.PreMatchSettings.HalfLengthSettings.BtnThird);
+        f.ClickBack();
         Assert.Equal("PrepareForMatchMainState/PreMatch/PreMatchMatchInfo", f.StatePath);
 
         // The match takes the match-day copy: Hard for both sides' values, halves of 5 minutes.
@@ -222,9 +223,9 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(_folder.Path, "Data", "GameSettings.binary")));
 
         // Back to the kits and on again: the copy is made afresh, so the match-day choice is forgotten.
-        f.Menus.PressUtilityBack();
+        f.ClickBack();
         Assert.Equal("PrepareForMatchMainState/SelectTeamsKits", f.StatePath);
-        f.Menus.PressUtilityContinue();
+        f.ClickContinue();
         Assert.Equal((MatchDifficultyEnum.Normal, 1f), (f.Game.MatchDayMatchSettings!.MatchDifficulty, f.Game.MatchDayMatchSettings.HalfLength));
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
@@ -258,11 +259,11 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
 
-    private static FlowToggle DifficultyToggle(MatchDifficultyEnum d) => d switch
+    private static Kickabout.Engine.Ui.UiToggle DifficultyToggle(FlowRig f, MatchDifficultyEnum d) => d switch
     {
-        MatchDifficultyEnum.Easy => FlowToggle.BtnDifficultyEasy,
-        MatchDifficultyEnum.Hard => FlowToggle.BtnDifficultyHard,
-        _ => FlowToggle.BtnDifficultyNormal,
+        MatchDifficultyEnum.Easy => f.Graphics.SettingsMainMenu.BtnDifficultyEasy,
+        MatchDifficultyEnum.Hard => f.Graphics.SettingsMainMenu.BtnDifficultyHard,
+        _ => f.Graphics.SettingsMainMenu.BtnDifficultyNormal,
     };
 
     private static byte[] Flip(byte[] bytes, int at)

@@ -1,6 +1,5 @@
 using Kickabout.Game.Managers;
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow;
 
@@ -14,14 +13,14 @@ public sealed class ExitMainState : GameState
 
     protected override void OnInitialize()
     {
-        Menus.AddClickHandler(FlowButton.BtnCancelQuit, () =>
+        Graphics.ExitMainMenu.BtnCancelQuit.OnClick.AddListener(() =>
         {
             Owner.OnButtonClicked();
             _home!.Fire();
             Ads.canShowBottom = false;
             Ads.HideLargeBanner();
         });
-        Menus.AddClickHandler(FlowButton.BtnConfirmQuit, () =>
+        Graphics.ExitMainMenu.BtnConfirmQuit.OnClick.AddListener(() =>
         {
             Owner.OnButtonClicked();
             Owner.SaveSoundSettingsAndQuit();
@@ -33,13 +32,13 @@ public sealed class ExitMainState : GameState
         Ads.canShowBottom = true;
         Ads.ShowInterstitialAd();
         Engine.Log.Info("ShowInterstitialAd--------------- Exit");
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.ExitMainMenu);
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.ExitMainMenu);
     }
 
     protected override void OnExit()
     {
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.ExitMainMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.ExitMainMenu);
     }
 }

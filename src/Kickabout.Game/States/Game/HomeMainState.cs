@@ -1,5 +1,4 @@
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -25,12 +24,13 @@ public sealed class HomeMainState : GameState
 
     protected override void OnInitialize()
     {
+        var home = Graphics.HomeMainMenu;
         Action play = () => Go(_play!);
-        Menus.AddClickHandler(FlowButton.BtnExit, () => Go(_exit!));
-        Menus.AddClickHandler(FlowButton.BtnKickOff, play);
-        Menus.AddClickHandler(FlowButton.BtnKickOff2, play);
-        Menus.AddClickHandler(FlowButton.BtnSettings, () => Go(_settings!));
-        Menus.AddClickHandler(FlowButton.BtnTrophy, () => Go(_trophy!));
+        home.BtnExit.OnClick.AddListener(() => Go(_exit!));
+        home.BtnKickOff.OnClick.AddListener(play);
+        home.BtnKickOff2.OnClick.AddListener(play);
+        home.BtnSettings.OnClick.AddListener(() => Go(_settings!));
+        home.BtnTrophy.OnClick.AddListener(() => Go(_trophy!));
     }
 
     protected override void OnEnter()
@@ -43,14 +43,14 @@ public sealed class HomeMainState : GameState
             sounds.PlayAudioClip(MenuMusic);
         }
 
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.HomeMainMenu);
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.HomeMainMenu);
     }
 
     protected override void OnExit()
     {
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.HomeMainMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.HomeMainMenu);
     }
 
     private void Go(Transition to)

@@ -1,5 +1,5 @@
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
+using Kickabout.Engine.Ui;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -17,18 +17,19 @@ public sealed class SettingsMainState : GameState
 
     protected override void OnInitialize()
     {
-        Difficulty(FlowToggle.BtnDifficultyEasy, MatchDifficultyEnum.Easy);
-        Difficulty(FlowToggle.BtnDifficultyHard, MatchDifficultyEnum.Hard);
-        Difficulty(FlowToggle.BtnDifficultyNormal, MatchDifficultyEnum.Normal);
-        HalfLength(FlowToggle.BtnHalfLengthFiveMins, 5f);
-        HalfLength(FlowToggle.BtnHalfLengthFourMins, 4f);
-        HalfLength(FlowToggle.BtnHalfLengthThreeMins, 3f);
-        Menus.AddToggleHandler(FlowToggle.ToggleRadar, isOn =>
+        var menu = Graphics.SettingsMainMenu;
+        Difficulty(menu.BtnDifficultyEasy, MatchDifficultyEnum.Easy);
+        Difficulty(menu.BtnDifficultyHard, MatchDifficultyEnum.Hard);
+        Difficulty(menu.BtnDifficultyNormal, MatchDifficultyEnum.Normal);
+        HalfLength(menu.BtnHalfLengthFiveMins, 5f);
+        HalfLength(menu.BtnHalfLengthFourMins, 4f);
+        HalfLength(menu.BtnHalfLengthThreeMins, 3f);
+        menu.ToggleRadar.OnValueChanged.AddListener(isOn =>
         {
             Owner.OnButtonClicked();
             Match.IsRadarOn = isOn;
         });
-        Menus.AddSliderHandler(FlowSlider.SliderMusicVolume, value =>
+        menu.SliderMusicVolume.OnValueChanged.AddListener(value =>
         {
             Sound.MusicVolume = value;
             if (SoundManager.Instance is { } sounds)
@@ -36,7 +37,7 @@ public sealed class SettingsMainState : GameState
                 sounds.MusicVolume = value;
             }
         });
-        Menus.AddSliderHandler(FlowSlider.SliderSoundVolume, value =>
+        menu.SliderSoundVolume.OnValueChanged.AddListener(value =>
         {
             Sound.SfxVolume = value;
             if (SoundManager.Instance is { } sounds)
@@ -44,7 +45,7 @@ public sealed class SettingsMainState : GameState
                 sounds.SoundVolume = value;
             }
         });
-        Menus.AddToggleHandler(FlowToggle.ToggleSounds, isOn =>
+        menu.ToggleSounds.OnValueChanged.AddListener(isOn =>
         {
             Owner.OnButtonClicked();
             Sound.IsSoundOn = isOn;
@@ -64,32 +65,33 @@ public sealed class SettingsMainState : GameState
     {
         // Through the controls' own notifications: a control whose shown value differs runs its handler.
         var match = Match;
-        Menus.SetToggle(FlowToggle.BtnDifficultyEasy, match.MatchDifficulty == MatchDifficultyEnum.Easy);
-        Menus.SetToggle(FlowToggle.BtnDifficultyNormal, match.MatchDifficulty == MatchDifficultyEnum.Normal);
-        Menus.SetToggle(FlowToggle.BtnDifficultyHard, match.MatchDifficulty == MatchDifficultyEnum.Hard);
-        Menus.SetToggle(FlowToggle.BtnHalfLengthFiveMins, match.HalfLength == 5f);
-        Menus.SetToggle(FlowToggle.BtnHalfLengthFourMins, match.HalfLength == 4f);
-        Menus.SetToggle(FlowToggle.BtnHalfLengthThreeMins, match.HalfLength == 3f);
+        var menu = Graphics.SettingsMainMenu;
+        menu.BtnDifficultyEasy.IsOn = match.MatchDifficulty == MatchDifficultyEnum.Easy;
+        menu.BtnDifficultyNormal.IsOn = match.MatchDifficulty == MatchDifficultyEnum.Normal;
+        menu.BtnDifficultyHard.IsOn = match.MatchDifficulty == MatchDifficultyEnum.Hard;
+        menu.BtnHalfLengthFiveMins.IsOn = match.HalfLength == 5f;
+        menu.BtnHalfLengthFourMins.IsOn = match.HalfLength == 4f;
+        menu.BtnHalfLengthThreeMins.IsOn = match.HalfLength == 3f;
         if (SoundManager.Instance is { } sounds)
         {
-            Menus.SetSlider(FlowSlider.SliderMusicVolume, sounds.MusicVolume);
-            Menus.SetSlider(FlowSlider.SliderSoundVolume, sounds.SoundVolume);
-            Menus.SetToggle(FlowToggle.ToggleSounds, sounds.IsSoundEnabled);
+            menu.SliderMusicVolume.Value = sounds.MusicVolume;
+            menu.SliderSoundVolume.Value = sounds.SoundVolume;
+            menu.ToggleSounds.IsOn = sounds.IsSoundEnabled;
         }
 
-        Menus.SetToggle(FlowToggle.ToggleRadar, match.IsRadarOn);
+        menu.ToggleRadar.IsOn = match.IsRadarOn;
         Owner.InitializeUtilityMenu(true, false, "Settings", _onBack, null);
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.SettingsMainMenu);
-        Menus.EnableMenu(FlowMenu.UtilityMainMenu);
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.SettingsMainMenu);
+        Show(Graphics.UtilityMainMenu);
     }
 
     protected override void OnExit()
     {
         Owner.SaveSettings();
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.SettingsMainMenu);
-        Menus.DisableMenu(FlowMenu.UtilityMainMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.SettingsMainMenu);
+        Hide(Graphics.UtilityMainMenu);
     }
 
     // A record without one part (never one read from file or shipped) gets the part it lacks.
@@ -97,8 +99,8 @@ public sealed class SettingsMainState : GameState
 
     private Data.SoundSettingsDto Sound => Owner.DefaultSettings.SoundSettings ??= new Data.SoundSettingsDto(true, 1f, 1f);
 
-    private void Difficulty(FlowToggle toggle, MatchDifficultyEnum difficulty) =>
-        Menus.AddToggleHandler(toggle, isOn =>
+    private void Difficulty(UiToggle toggle, MatchDifficultyEnum difficulty) =>
+        toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {
@@ -107,8 +109,8 @@ public sealed class SettingsMainState : GameState
             }
         });
 
-    private void HalfLength(FlowToggle toggle, float minutes) =>
-        Menus.AddToggleHandler(toggle, isOn =>
+    private void HalfLength(UiToggle toggle, float minutes) =>
+        toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {

@@ -1,6 +1,5 @@
 using Kickabout.Game.Managers;
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow;
 
@@ -13,7 +12,7 @@ public sealed class TrophyMainState : GameState
         _home = table.When("BtnCancelTrophy pressed").ToMainState<HomeMainState>();
 
     protected override void OnInitialize() =>
-        Menus.AddClickHandler(FlowButton.BtnCancelTrophy, () =>
+        Graphics.TrophyPanel.BtnCancelTrophy.OnClick.AddListener(() =>
         {
             Owner.OnButtonClicked();
             _home!.Fire();
@@ -21,13 +20,13 @@ public sealed class TrophyMainState : GameState
 
     protected override void OnEnter()
     {
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.TrophyPanelMenu);
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.TrophyPanel);
     }
 
     protected override void OnExit()
     {
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.TrophyPanelMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.TrophyPanel);
     }
 }

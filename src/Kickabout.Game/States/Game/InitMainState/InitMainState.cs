@@ -1,7 +1,6 @@
 using Kickabout.Game.Managers;
 using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
-using Kickabout.Game.Flow;
 using Kickabout.Game.States.GameFlow.Init;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -34,16 +33,15 @@ public sealed class InitMainState : GameHState
 
     protected override void OnEnter()
     {
-        Menus.DisableAllMenus();
-        Menus.SetInitSubMenu(InitSubMenu.LoadMenu, false);
-        Menus.SetInitSubMenu(InitSubMenu.WaitForContinueInstruction, false);
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.InitMainMenu);
+        Graphics.MenuManager!.DisableAllMenus();
+        Graphics.InitMainMenu.DisableAll();
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.InitMainMenu);
     }
 
     protected override void OnExit()
     {
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.InitMainMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.InitMainMenu);
     }
 }

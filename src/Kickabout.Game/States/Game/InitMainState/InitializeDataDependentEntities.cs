@@ -1,5 +1,4 @@
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow.Init;
@@ -25,5 +24,5 @@ public sealed class InitializeDataDependentEntities : GameState
         _ready!.Fire();
     }
 
-    protected override void OnExit() => Menus.SetInitSubMenu(InitSubMenu.LoadMenu, false);
+    protected override void OnExit() => Graphics.InitMainMenu.DisableLoadSubMenu();
 }

@@ -1,6 +1,5 @@
 using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
-using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow.Init;
@@ -15,7 +14,7 @@ public sealed class LoadDataFromSource : GameState
 
     protected override void OnEnter()
     {
-        Menus.SetInitSubMenu(InitSubMenu.LoadMenu, true);
+        Graphics.InitMainMenu.EnableLoadSubMenu();
         var init = Root.GetState<InitMainState>();
         var data = DataManager.Instance ?? throw new InvalidOperationException("There is no data manager to load the teams and settings from.");
         init.TeamsData = data.Teams;

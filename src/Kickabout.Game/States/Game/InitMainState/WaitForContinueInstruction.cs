@@ -1,6 +1,5 @@
 using Kickabout.Game.Managers;
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 
 namespace Kickabout.Game.States.GameFlow.Init;
 
@@ -12,7 +11,7 @@ public sealed class WaitForContinueInstruction : GameState
     protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
         _home = table.When("any key or touch went down this frame").ToMainState<HomeMainState>();
 
-    protected override void OnEnter() => Menus.SetInitSubMenu(InitSubMenu.WaitForContinueInstruction, true);
+    protected override void OnEnter() => Graphics.InitMainMenu.EnableWaitForContinueInstructionSubMenu();
 
     public override void Execute()
     {
@@ -23,5 +22,5 @@ public sealed class WaitForContinueInstruction : GameState
         }
     }
 
-    protected override void OnExit() => Menus.SetInitSubMenu(InitSubMenu.WaitForContinueInstruction, false);
+    protected override void OnExit() => Graphics.InitMainMenu.DisableWaitForContinueInstructionSubMenu();
 }

@@ -1,6 +1,7 @@
-using Kickabout.Game.Managers;
-using Kickabout.Game.Framework.Transitions;
 using Kickabout.Game.Data;
+using Kickabout.Game.Flow;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
 
@@ -23,11 +24,20 @@ public sealed class PreMatch : GameHState
     protected override void DeclareTransitions(TransitionTable<GameManager> table) =>
         table.WaitsForOwner("its sub-states: back on the match info returns to the kits, continue starts the match");
 
+    protected override void OnInitialize() => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.DisableAllSubMenus();
+
     protected override void OnEnter()
     {
         var live = Owner.DefaultSettings.MatchSettings ?? throw new InvalidOperationException("The live settings have no match settings to copy for the match.");
         Owner.MatchDayMatchSettings = new MatchSettingsDto(live);
         Owner.CpuTeamMatchDayTeam = Owner.TeamsData[Owner.SelectedCpuTeamId];
         Owner.UserTeamMatchDayTeam = Owner.TeamsData[Owner.SelectedUserTeamId];
+
+        // Shown in the same frame as the information page the sub-state entry opens, so nothing is drawn between.
+        Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.Root.SetActive(true);
+        MenuShell.ShowCharactersMenu(false);
+        MenuShell.ActivePlayImage();
     }
+
+    protected override void OnExit() => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.Root.SetActive(false);
 }

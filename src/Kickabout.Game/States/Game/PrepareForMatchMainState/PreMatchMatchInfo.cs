@@ -1,6 +1,6 @@
-using Kickabout.Game.Managers;
+using System.Globalization;
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
+using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
 
@@ -23,12 +23,13 @@ public sealed class PreMatchMatchInfo : GameState
 
     protected override void OnInitialize()
     {
-        Menus.AddClickHandler(FlowButton.BtnMatchSettings, () =>
+        var info = Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchInfoSubMenu;
+        info.BtnMatchSettings.OnClick.AddListener(() =>
         {
             Owner.OnButtonClicked();
             _settings!.Fire();
         });
-        Menus.AddClickHandler(FlowButton.BtnTeamManagement, () =>
+        info.BtnTeamManagement.OnClick.AddListener(() =>
         {
             Owner.OnButtonClicked();
             _teamManagement!.Fire();
@@ -36,7 +37,7 @@ public sealed class PreMatchMatchInfo : GameState
         _onBack = () =>
         {
             Owner.OnButtonClicked();
-            Root.GetState<PrepareForMatchMainState>().ChangeState<SelectTeamsKits>();
+            Owner.Fsm!.GetState<PrepareForMatchMainState>().ChangeState<SelectTeamsKits>();
         };
         _onContinue = () =>
         {
@@ -45,5 +46,18 @@ public sealed class PreMatchMatchInfo : GameState
         };
     }
 
-    protected override void OnEnter() => Owner.InitializeUtilityMenu(true, true, "Pre-Match", _onBack, _onContinue);
+    protected override void OnEnter()
+    {
+        Owner.InitializeUtilityMenu(true, true, "Pre-Match", _onBack, _onContinue);
+        var settings = Owner.MatchDayMatchSettings ?? throw new InvalidOperationException("No match-day settings: the pre-match screen makes them on entry.");
+        var info = Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchInfoSubMenu;
+        info.Init(
+            settings.HalfLength.ToString(CultureInfo.InvariantCulture),
+            settings.MatchDifficulty.ToString(),
+            Owner.CpuTeamMatchDayTeam!,
+            Owner.UserTeamMatchDayTeam!);
+        info.Root.SetActive(true);
+    }
+
+    protected override void OnExit() => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchInfoSubMenu.Root.SetActive(false);
 }

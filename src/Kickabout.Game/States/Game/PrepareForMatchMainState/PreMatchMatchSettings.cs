@@ -1,11 +1,14 @@
-using Kickabout.Game.Managers;
-using Kickabout.Game.Framework.Transitions;
+using Kickabout.Engine.Ui;
 using Kickabout.Game.Data;
-using Kickabout.Game.Flow;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Managers;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
 
-/// <summary>This match's difficulty, half length and radar: edits the match-day copy only, never the saved settings.</summary>
+/// <summary>
+/// This match's difficulty (first Easy, second Normal, third Hard), half length (3, 4, 5 minutes) and radar: edits the
+/// match-day copy only, never the saved settings. The radar toggle plays no sound.
+/// </summary>
 public sealed class PreMatchMatchSettings : GameState
 {
     private Action? _onBack;
@@ -15,13 +18,14 @@ public sealed class PreMatchMatchSettings : GameState
 
     protected override void OnInitialize()
     {
-        Difficulty(FlowToggle.DifficultyBtnFirst, MatchDifficultyEnum.Easy);
-        Difficulty(FlowToggle.DifficultyBtnSecond, MatchDifficultyEnum.Normal);
-        Difficulty(FlowToggle.DifficultyBtnThird, MatchDifficultyEnum.Hard);
-        HalfLength(FlowToggle.HalfLengthBtnFirst, 3f);
-        HalfLength(FlowToggle.HalfLengthBtnSecond, 4f);
-        HalfLength(FlowToggle.HalfLengthBtnThird, 5f);
-        Menus.AddToggleHandler(FlowToggle.ToggleIsRadarOn, isOn => MatchDay.IsRadarOn = isOn);
+        var menu = Menu;
+        Difficulty(menu.DifficultySettings.BtnFirst, MatchDifficultyEnum.Easy);
+        Difficulty(menu.DifficultySettings.BtnSecond, MatchDifficultyEnum.Normal);
+        Difficulty(menu.DifficultySettings.BtnThird, MatchDifficultyEnum.Hard);
+        HalfLength(menu.HalfLengthSettings.BtnFirst, 3f);
+        HalfLength(menu.HalfLengthSettings.BtnSecond, 4f);
+        HalfLength(menu.HalfLengthSettings.BtnThird, 5f);
+        menu.ToggleIsRadarOn.OnValueChanged.AddListener(isOn => MatchDay.IsRadarOn = isOn);
         _onBack = () =>
         {
             Owner.OnButtonClicked();
@@ -32,20 +36,26 @@ public sealed class PreMatchMatchSettings : GameState
     protected override void OnEnter()
     {
         var m = MatchDay;
-        Menus.SetToggle(FlowToggle.DifficultyBtnFirst, m.MatchDifficulty == MatchDifficultyEnum.Easy);
-        Menus.SetToggle(FlowToggle.DifficultyBtnSecond, m.MatchDifficulty == MatchDifficultyEnum.Normal);
-        Menus.SetToggle(FlowToggle.DifficultyBtnThird, m.MatchDifficulty == MatchDifficultyEnum.Hard);
-        Menus.SetToggle(FlowToggle.HalfLengthBtnFirst, m.HalfLength == 3f);
-        Menus.SetToggle(FlowToggle.HalfLengthBtnSecond, m.HalfLength == 4f);
-        Menus.SetToggle(FlowToggle.HalfLengthBtnThird, m.HalfLength == 5f);
-        Menus.SetToggle(FlowToggle.ToggleIsRadarOn, m.IsRadarOn);
+        var menu = Menu;
+        menu.DifficultySettings.BtnFirst.IsOn = m.MatchDifficulty == MatchDifficultyEnum.Easy;
+        menu.DifficultySettings.BtnSecond.IsOn = m.MatchDifficulty == MatchDifficultyEnum.Normal;
+        menu.DifficultySettings.BtnThird.IsOn = m.MatchDifficulty == MatchDifficultyEnum.Hard;
+        menu.HalfLengthSettings.BtnFirst.IsOn = m.HalfLength == 3f;
+        menu.HalfLengthSettings.BtnSecond.IsOn = m.HalfLength == 4f;
+        menu.HalfLengthSettings.BtnThird.IsOn = m.HalfLength == 5f;
+        menu.ToggleIsRadarOn.IsOn = m.IsRadarOn;
         Owner.InitializeUtilityMenu(true, false, "Match Settings", _onBack, null);
+        menu.Root.SetActive(true);
     }
+
+    protected override void OnExit() => Menu.Root.SetActive(false);
+
+    private static Ui.Menus.PreMatchMatchSettingsSubMenu Menu => Graphics.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchSettingsSubMenu;
 
     private MatchSettingsDto MatchDay => Owner.MatchDayMatchSettings ?? throw new InvalidOperationException("No match-day settings: the pre-match screen makes them on entry.");
 
-    private void Difficulty(FlowToggle toggle, MatchDifficultyEnum difficulty) =>
-        Menus.AddToggleHandler(toggle, isOn =>
+    private void Difficulty(UiToggle toggle, MatchDifficultyEnum difficulty) =>
+        toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {
@@ -54,8 +64,8 @@ public sealed class PreMatchMatchSettings : GameState
             }
         });
 
-    private void HalfLength(FlowToggle toggle, float minutes) =>
-        Menus.AddToggleHandler(toggle, isOn =>
+    private void HalfLength(UiToggle toggle, float minutes) =>
+        toggle.OnValueChanged.AddListener(isOn =>
         {
             if (isOn)
             {

@@ -1,6 +1,5 @@
 using Kickabout.Game.Managers;
 using Kickabout.Game.Framework.Transitions;
-using Kickabout.Game.Flow;
 using Kickabout.Game.States.GameFlow.Prepare;
 
 namespace Kickabout.Game.States.GameFlow;
@@ -23,17 +22,18 @@ public sealed class PrepareForMatchMainState : GameHState
 
     protected override void OnEnter()
     {
+        Graphics.PrepareForMatchMainMenu.DisableAllSubMenus();
         Ads.ShowInterstitialAd();
         Owner.SceneObject.Engine.Log.Info("ShowInterstitialAd--------------- Prepare Match Enter");
-        Menus.EnableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.EnableMenu(FlowMenu.PrepareForMatchMainMenu);
-        Menus.EnableMenu(FlowMenu.UtilityMainMenu);
+        Show(Graphics.BackgroundMainMenu);
+        Show(Graphics.PrepareForMatchMainMenu);
+        Show(Graphics.UtilityMainMenu);
     }
 
     protected override void OnExit()
     {
-        Menus.DisableMenu(FlowMenu.BackgroundMainMenu);
-        Menus.DisableMenu(FlowMenu.PrepareForMatchMainMenu);
-        Menus.DisableMenu(FlowMenu.UtilityMainMenu);
+        Hide(Graphics.BackgroundMainMenu);
+        Hide(Graphics.PrepareForMatchMainMenu);
+        Hide(Graphics.UtilityMainMenu);
     }
 }

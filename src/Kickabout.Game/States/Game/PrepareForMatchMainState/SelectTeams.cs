@@ -1,10 +1,16 @@
-using Kickabout.Game.Managers;
-using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Data;
 using Kickabout.Game.Flow;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Ui.Menus;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
 
-/// <summary>Choosing each side's team: next and previous step through the teams on offer; back goes home, continue to the kits.</summary>
+/// <summary>
+/// Choosing each side's team: next and previous step through the teams on offer, each block showing its team's badge,
+/// name, formation and tactics, and the showcase characters dressed for the two teams; back goes home, continue to the
+/// kits.
+/// </summary>
 public sealed class SelectTeams : GameState
 {
     private Action? _onBack;
@@ -21,10 +27,11 @@ public sealed class SelectTeams : GameState
 
     protected override void OnInitialize()
     {
-        Menus.AddClickHandler(FlowButton.CpuBtnSelectNextTeam, () => StepCpu(1));
-        Menus.AddClickHandler(FlowButton.CpuBtnSelectPrevTeam, () => StepCpu(-1));
-        Menus.AddClickHandler(FlowButton.UserBtnSelectNextTeam, () => StepUser(1));
-        Menus.AddClickHandler(FlowButton.UserBtnSelectPrevTeam, () => StepUser(-1));
+        var menu = Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu;
+        menu.CpuControlledTeamInfo.BtnSelectNextTeam.OnClick.AddListener(() => StepCpu(1));
+        menu.CpuControlledTeamInfo.BtnSelectPrevTeam.OnClick.AddListener(() => StepCpu(-1));
+        menu.UserControlledTeamInfo.BtnSelectNextTeam.OnClick.AddListener(() => StepUser(1));
+        menu.UserControlledTeamInfo.BtnSelectPrevTeam.OnClick.AddListener(() => StepUser(-1));
         _onBack = () =>
         {
             Owner.OnButtonClicked();
@@ -40,19 +47,54 @@ public sealed class SelectTeams : GameState
     protected override void OnEnter()
     {
         Owner.InitializeUtilityMenu(true, true, "Select Teams", _onBack, _onContinue);
-        Owner.SelectedCpuTeamId = ListStep.Step(Owner.SelectedCpuTeamId, 0, Owner.TeamsData.Count);
-        Owner.SelectedUserTeamId = ListStep.Step(Owner.SelectedUserTeamId, 0, Owner.TeamsData.Count);
+        ShowCpu(0);
+        ShowUser(0);
+        Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.Root.SetActive(true);
+        MenuShell.ShowCharactersMenu(true);
+        MenuShell.ActiveNextImage();
+        Showcase.DressCpu(Owner.SelectedCpuTeamId);
+        Showcase.DressUser(Owner.SelectedUserTeamId);
+    }
+
+    protected override void OnExit() => Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.Root.SetActive(false);
+
+    /// <summary>Shows a team in a side's block: badge, name, formation name, attack and defence tactic names.</summary>
+    internal static void Refresh(GameManager game, SelectTeamsSubMenu.TeamInfo block, TeamDto team)
+    {
+        if (team.Icon is { } badge && game.Sprites is { } sprites)
+        {
+            block.ImgTeamIcon.Sprite = sprites.Badge(badge);
+        }
+
+        block.TxtTeamName.Text = team.Name ?? "";
+        block.TxtTeamFormation.Text = FormationManager.Instance?.GetFormation(team.FormationType)?.FormationName ?? "";
+        block.TxtTeamAttack.Text = game.GetTeamAttackTactic(team.AttackType)?.Name ?? "";
+        block.TxtTeamDefence.Text = game.GetTeamDefenceTactic(team.DefenceType)?.Name ?? "";
+    }
+
+    private void ShowCpu(int step)
+    {
+        Owner.SelectedCpuTeamId = ListStep.Step(Owner.SelectedCpuTeamId, step, Owner.TeamsData.Count);
+        Refresh(Owner, Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.CpuControlledTeamInfo, Owner.TeamsData[Owner.SelectedCpuTeamId]);
+    }
+
+    private void ShowUser(int step)
+    {
+        Owner.SelectedUserTeamId = ListStep.Step(Owner.SelectedUserTeamId, step, Owner.TeamsData.Count);
+        Refresh(Owner, Graphics.PrepareForMatchMainMenu.SelectTeamSubMenu.UserControlledTeamInfo, Owner.TeamsData[Owner.SelectedUserTeamId]);
     }
 
     private void StepCpu(int step)
     {
         Owner.OnButtonClicked();
-        Owner.SelectedCpuTeamId = ListStep.Step(Owner.SelectedCpuTeamId, step, Owner.TeamsData.Count);
+        ShowCpu(step);
+        Showcase.DressCpu(Owner.SelectedCpuTeamId);
     }
 
     private void StepUser(int step)
     {
         Owner.OnButtonClicked();
-        Owner.SelectedUserTeamId = ListStep.Step(Owner.SelectedUserTeamId, step, Owner.TeamsData.Count);
+        ShowUser(step);
+        Showcase.DressUser(Owner.SelectedUserTeamId);
     }
 }

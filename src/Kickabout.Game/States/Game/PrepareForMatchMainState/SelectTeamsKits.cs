@@ -1,10 +1,16 @@
-using Kickabout.Game.Managers;
-using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Data;
 using Kickabout.Game.Flow;
+using Kickabout.Game.Framework.Transitions;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Ui.Menus;
 
 namespace Kickabout.Game.States.GameFlow.Prepare;
 
-/// <summary>Choosing each side's kit from its team's kits; back goes to the teams, continue to the pre-match screen.</summary>
+/// <summary>
+/// Choosing each side's kit from its team's kits: each block shows the kit's icon and name, and a line under the kits
+/// says when the two chosen kits clash (the choice stays free); back goes to the teams, continue to the pre-match
+/// screen.
+/// </summary>
 public sealed class SelectTeamsKits : GameState
 {
     private Action? _onBack;
@@ -21,10 +27,11 @@ public sealed class SelectTeamsKits : GameState
 
     protected override void OnInitialize()
     {
-        Menus.AddClickHandler(FlowButton.CpuBtnSelectNextKit, () => StepCpu(1));
-        Menus.AddClickHandler(FlowButton.CpuBtnSelectPrevKit, () => StepCpu(-1));
-        Menus.AddClickHandler(FlowButton.UserBtnSelectNextKit, () => StepUser(1));
-        Menus.AddClickHandler(FlowButton.UserBtnSelectPrevKit, () => StepUser(-1));
+        var menu = Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu;
+        menu.CpuControlledTeamInfo.BtnSelectNextTeam.OnClick.AddListener(() => StepCpu(1));
+        menu.CpuControlledTeamInfo.BtnSelectPrevTeam.OnClick.AddListener(() => StepCpu(-1));
+        menu.UserControlledTeamInfo.BtnSelectNextTeam.OnClick.AddListener(() => StepUser(1));
+        menu.UserControlledTeamInfo.BtnSelectPrevTeam.OnClick.AddListener(() => StepUser(-1));
         _onBack = () =>
         {
             Owner.OnButtonClicked();
@@ -40,23 +47,59 @@ public sealed class SelectTeamsKits : GameState
     protected override void OnEnter()
     {
         Owner.InitializeUtilityMenu(true, true, "Select Kits", _onBack, _onContinue);
-        Owner.SelectedCpuTeamKitId = ListStep.Step(Owner.SelectedCpuTeamKitId, 0, CpuKits);
-        Owner.SelectedUserTeamKitId = ListStep.Step(Owner.SelectedUserTeamKitId, 0, UserKits);
+        ShowCpu(0);
+        ShowUser(0);
+        ShowClash();
+        Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.Root.SetActive(true);
+        MenuShell.ShowCharactersMenu(true);
+        MenuShell.ActiveNextImage();
     }
 
-    private int CpuKits => Owner.TeamsData[Owner.SelectedCpuTeamId].Kits.Count;
+    protected override void OnExit() => Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.Root.SetActive(false);
 
-    private int UserKits => Owner.TeamsData[Owner.SelectedUserTeamId].Kits.Count;
+    private TeamDto CpuTeam => Owner.TeamsData[Owner.SelectedCpuTeamId];
+
+    private TeamDto UserTeam => Owner.TeamsData[Owner.SelectedUserTeamId];
+
+    private void ShowCpu(int step)
+    {
+        Owner.SelectedCpuTeamKitId = ListStep.Step(Owner.SelectedCpuTeamKitId, step, CpuTeam.Kits.Count);
+        Refresh(Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.CpuControlledTeamInfo, CpuTeam.Kits[Owner.SelectedCpuTeamKitId]);
+    }
+
+    private void ShowUser(int step)
+    {
+        Owner.SelectedUserTeamKitId = ListStep.Step(Owner.SelectedUserTeamKitId, step, UserTeam.Kits.Count);
+        Refresh(Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu.UserControlledTeamInfo, UserTeam.Kits[Owner.SelectedUserTeamKitId]);
+    }
+
+    // The user's side plays at home, the computer's away: the same pairing the match is set up with.
+    private void ShowClash() =>
+        KitClashNotice.Show(Graphics.PrepareForMatchMainMenu.SelectKitsSubMenu, UserTeam.Kits[Owner.SelectedUserTeamKitId], CpuTeam.Kits[Owner.SelectedCpuTeamKitId]);
+
+    private void Refresh(SelectTeamsSubMenu.TeamInfo block, KitDto kit)
+    {
+        if (kit.ImgIcon is not null && Owner.Sprites is { } sprites)
+        {
+            block.ImgTeamIcon.Sprite = sprites.KitIcon(kit);
+        }
+
+        block.TxtTeamName.Text = kit.Name ?? "";
+    }
 
     private void StepCpu(int step)
     {
         Owner.OnButtonClicked();
-        Owner.SelectedCpuTeamKitId = ListStep.Step(Owner.SelectedCpuTeamKitId, step, CpuKits);
+        ShowCpu(step);
+        ShowClash();
+        Showcase.KitCpu(Owner.SelectedCpuTeamId, Owner.SelectedCpuTeamKitId);
     }
 
     private void StepUser(int step)
     {
         Owner.OnButtonClicked();
-        Owner.SelectedUserTeamKitId = ListStep.Step(Owner.SelectedUserTeamKitId, step, UserKits);
+        ShowUser(step);
+        ShowClash();
+        Showcase.KitUser(Owner.SelectedUserTeamId, Owner.SelectedUserTeamKitId);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kickabout.Game.Entities;
 using Kickabout.Game.Managers;
+using Kickabout.Game.Scenes;
+using Kickabout.Game.Shell.Intro;
 using Kickabout.Game.Ui;
 
 namespace Kickabout.Game.States.Match.MatchOn;
@@ -30,13 +32,17 @@ public sealed class WaitForKickOffToComplete : WaitForRestartState
         var m = Owner;
         WaitTime -= DeltaTime;
         m.Engine.Log.Info(CutScenePlayingLine);
-        if (!IsScenePlaying(m) && !Once)
+        if (!IsScenePlaying() && !Once)
         {
             m.Engine.Log.Info(CutSceneOverLine);
             Once = true;
             WaitTime = 0f;
-
-            // The intro's music (7) gives way to the crowd and the whistle (6, 8) once there is a sound manager.
+            if (SoundManager.Instance is { } sounds)
+            {
+                sounds.StopAudioClip(SoundList.IntroSting);
+                sounds.PlayAudioClip(SoundList.Whistle);
+                sounds.PlayAudioClip(SoundList.CrowdSwell);
+            }
         }
 
         if (WaitTime < 0f)
@@ -57,7 +63,7 @@ public sealed class WaitForKickOffToComplete : WaitForRestartState
         var m = Owner;
         Once = false;
         HasInvoked = false;
-        if (IsScenePlaying(m))
+        if (IsScenePlaying())
         {
             WaitTime = 19f;
         }
@@ -98,5 +104,6 @@ public sealed class WaitForKickOffToComplete : WaitForRestartState
 
     protected override Vector3 CameraReference(MatchManager m) => Ball.Instance?.Position ?? Vector3.Zero;
 
-    private static bool IsScenePlaying(MatchManager m) => m.IsScenePlaying?.Invoke() ?? false;
+    /// <summary>Whether the match's intro is still playing; a scene without an intro manager has none.</summary>
+    private static bool IsScenePlaying() => MyGameManager.Instance?.isSceneplaying ?? false;
 }

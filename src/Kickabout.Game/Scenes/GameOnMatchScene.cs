@@ -1,0 +1,65 @@
+using Kickabout.Engine;
+using Kickabout.Game.Data;
+using Kickabout.Game.Managers;
+
+namespace Kickabout.Game.Scenes;
+
+/// <summary>
+/// "GameOnScene" as the game flow loads it: the whole match scene with the two teams chosen in match preparation,
+/// each in its chosen kit with its tactics and formation, the user's team at home. The flow sets the match up and
+/// starts it; the scene's host only listens. Every load makes every match object anew.
+/// </summary>
+public static class GameOnMatchScene
+{
+    /// <summary>Registers "GameOnScene" to be built from the game manager's choices, with the given options for every match.</summary>
+    public static int Register(SceneManager scenes, GameOnMatchOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var o = options ?? new GameOnMatchOptions();
+        return scenes.Register(GameOnScene.SceneName, e => Build(e, o));
+    }
+
+    /// <summary>Builds the match scene from the surviving game manager's choices.</summary>
+    public static MatchSceneObjects Build(Kickabout.Engine.Engine engine, GameOnMatchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var game = GameManager.Instance ?? throw new InvalidOperationException("The match scene needs the game manager of the menu scene's surviving root.");
+        var formations = FormationManager.Instance ?? throw new InvalidOperationException("The match scene needs the formation manager of the menu scene's surviving root.");
+        var user = game.UserTeamMatchDayTeam ?? game.TeamsData[game.SelectedUserTeamId];
+        var cpu = game.CpuTeamMatchDayTeam ?? game.TeamsData[game.SelectedCpuTeamId];
+        var settings = game.MatchDayMatchSettings ?? game.DefaultSettings.MatchSettings;
+        var scene = MatchScene.Build(engine, new MatchSceneOptions
+        {
+            HomeSide = Side(game, formations, user, game.SelectedUserTeamKitId),
+            AwaySide = Side(game, formations, cpu, game.SelectedCpuTeamKitId),
+            HomeIsUser = !options.Spectate,
+            NoSetPieces = options.NoSetPieces,
+            HalfLength = settings?.HalfLength ?? 3f,
+            Difficulty = settings?.MatchDifficulty,
+            Hud = false,
+            HostAnswers = false,
+            HostSetsUp = false,
+        });
+
+        // The match controls, hidden until the start call shows them.
+        var controls = new SceneObject(engine, "MainController");
+        controls.AddComponent<MatchControlsSwitch>();
+        controls.SetActive(false);
+        engine.Input.OnScreen.Shown = false;
+        scene.GameManager.MainController = controls;
+        LastBuilt = scene;
+        return scene;
+    }
+
+    /// <summary>What the last load built, for the hosts that watch the match (checks, answers) and for tests.</summary>
+    [field: ThreadStatic]
+    public static MatchSceneObjects? LastBuilt { get; private set; }
+
+    private static InGameTeamDto Side(GameManager game, FormationManager formations, TeamDto team, int kitId) =>
+        new(
+            game.GetTeamAttackTactic(team.AttackType),
+            game.GetTeamDefenceTactic(team.DefenceType),
+            formations.GetFormation(team.FormationType),
+            team.Kits[kitId],
+            team);
+}
