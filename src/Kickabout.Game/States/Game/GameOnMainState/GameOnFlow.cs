@@ -67,6 +67,7 @@ internal static class GameOnFlow
     {
         ads.canShowBottom = false;
         ads.HideLargeBanner();
+        ads.HideBanner();
     }
 
     /// <summary>Shows or hides a part of a screen by its root.</summary>
