@@ -48,6 +48,7 @@ public sealed class AdsMomentsTests : IDisposable
     public void EveryMomentOfTheFlowAsksTheManagerForExactlyItsAdsInOrder()
     {
         var walk = new AdsMomentsWalk(_folder.Path, adsOn: true);
+        Assert.Empty(walk.BuildLines);
         walk.Run();
 
         Assert.Equal(Format(Expected), Format(walk.Moments));

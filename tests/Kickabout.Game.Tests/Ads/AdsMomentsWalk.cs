@@ -26,6 +26,7 @@ internal sealed class AdsMomentsWalk
     public AdsMomentsWalk(string dataPath, bool adsOn)
     {
         Rig = new GameOnRig(dataPath);
+        BuildLines = [.. Rig.Log.Messages(LogLevel.Info).Where(AdLines.IsAdLine)];
         if (adsOn)
         {
             Network = new FakeAdNetwork(Rig.Engine);
@@ -44,6 +45,9 @@ internal sealed class AdsMomentsWalk
     public AdsManager? Manager { get; }
 
     public FakeAdNetwork? Network { get; }
+
+    /// <summary>The ads' log lines written while the menu scene was built and its first frame ran: none is due.</summary>
+    public List<string> BuildLines { get; }
 
     /// <summary>What the flow asked of the ads manager and the ads' log lines, in order.</summary>
     public List<string> Heard { get; } = [];
@@ -147,10 +151,13 @@ internal sealed class AdsMomentsWalk
     /// <summary>Keeps the ads' log lines: the manager's own and the callers' before an interstitial request.</summary>
     private sealed class AdLines(List<string> heard) : ILogSink
     {
+        public static bool IsAdLine(string message) =>
+            message.StartsWith(AdsManager.CallerLogPrefix, StringComparison.Ordinal)
+            || message is AdsManager.AppOpenLog or AdsManager.InterstitialLog or AdsManager.NonRewardedLog or AdsManager.RewardedLog or ShowInterstialNow.LoadingEnableLog;
+
         public void Write(LogLevel level, string message)
         {
-            if (level == LogLevel.Info && (message.StartsWith(AdsManager.CallerLogPrefix, StringComparison.Ordinal)
-                || message is AdsManager.AppOpenLog or AdsManager.InterstitialLog or AdsManager.NonRewardedLog or AdsManager.RewardedLog or ShowInterstialNow.LoadingEnableLog))
+            if (level == LogLevel.Info && IsAdLine(message))
             {
                 heard.Add(message);
             }

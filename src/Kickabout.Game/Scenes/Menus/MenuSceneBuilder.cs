@@ -333,6 +333,7 @@ public static class MenuSceneBuilder
 
         var init = Part<InitMenu>(t, "InitMenu");
         var load = Part<LoadMenu>(init.Transform, "LoadMenu");
+        load.SceneObject.SetActive(false);
         load.SceneObject.AddComponent<Shell.Ads.ShowInterstialNow>();
         Label(load.Transform, "TxtLoading", "Loading match...", 34f, Centre, Centre, Vector2.Zero, new Vector2(700f, 50f));
         var wait = Part<WaitForContinueToMatchOnInstructionMenu>(init.Transform, "WaitForContinueInstructionMenu");
