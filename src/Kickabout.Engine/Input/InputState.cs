@@ -32,12 +32,21 @@ namespace Kickabout.Engine.Input;
 /// must still resume). A button held when the controls go off stays dead after they come back on until it is let go,
 /// so a key held through a pause fires nothing on resume; pressed again, it acts.
 /// </para>
+/// <para>
+/// A modal holder (<see cref="AddModalHolder"/>, a full-screen overlay) takes everything while it holds the input:
+/// no button reads held, pressed or released (the live ones neither), the axes read 0, <see cref="AnyKeyDown"/> is
+/// false and <see cref="TouchCount"/> 0. Buttons and fingers held while it holds stay dead afterwards until they are
+/// let go, so the press that closes an overlay never also works the game under it. The raw reads
+/// (<see cref="GetButtonRaw"/>, <see cref="GetButtonDownRaw"/>, <see cref="RawTouchCount"/>) go on: the holder itself
+/// and the user interface read them, and the event system keeps the game's widgets out by itself.
+/// </para>
 /// </remarks>
 public sealed class InputState
 {
     private readonly Dictionary<string, int> _axisIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _buttonIndex = new(StringComparer.Ordinal);
     private readonly List<IInputSource> _sources = [];
+    private readonly List<IModalInputHolder> _holders = [];
 
     /// <summary>The raw slot of the first added source: the scripted calls' and the on-screen controls' come before.</summary>
     private const int FirstSourceRaw = 2;
@@ -59,6 +68,14 @@ public sealed class InputState
 
     /// <summary>Buttons that read through while the controls are off.</summary>
     private bool[] _live = [];
+
+    /// <summary>Held while a modal holder held the input: dead until let go.</summary>
+    private bool[] _modalBlocked = [];
+
+    /// <summary>Fingers were down while a modal holder held the input: no touch counts until every one is lifted.</summary>
+    private bool _touchBlocked;
+    private int _touchCount;
+    private bool _anyKeyDown;
     private int _buttonCount;
     private bool _enabled = true;
     private IInputSource? _assigned;
@@ -123,11 +140,55 @@ public sealed class InputState
     /// <summary>The added sources in the order they are polled and merged (after the scripted calls).</summary>
     public IReadOnlyList<IInputSource> Sources => _sources;
 
-    /// <summary>Any key or touch went down this frame.</summary>
-    public bool AnyKeyDown { get; private set; }
+    /// <summary>Any key or touch went down this frame (never while a modal holder holds the input).</summary>
+    public bool AnyKeyDown => _anyKeyDown && !IsModal;
 
-    /// <summary>Fingers on the screen; the desktop counts its held left mouse button as one.</summary>
-    public int TouchCount { get; set; }
+    /// <summary>
+    /// Fingers on the screen; the desktop counts its held left mouse button as one. Reads 0 while a modal holder
+    /// holds the input, and after it until the fingers that were down then are lifted.
+    /// </summary>
+    public int TouchCount
+    {
+        get => _touchBlocked || IsModal ? 0 : _touchCount;
+        set => _touchCount = Math.Max(0, value);
+    }
+
+    /// <summary>Fingers on the screen as reported, whoever holds the input.</summary>
+    public int RawTouchCount => _touchCount;
+
+    /// <summary>Whether a modal holder holds the input now.</summary>
+    public bool IsModal
+    {
+        get
+        {
+            for (var i = 0; i < _holders.Count; i++)
+            {
+                if (_holders[i].HoldsInput)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Adds a modal holder, asked on every read whether it holds the input; adding one twice does nothing.</summary>
+    public void AddModalHolder(IModalInputHolder holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!_holders.Contains(holder))
+        {
+            _holders.Add(holder);
+        }
+    }
+
+    /// <summary>Removes a modal holder; false when it was not added.</summary>
+    public bool RemoveModalHolder(IModalInputHolder holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        return _holders.Remove(holder);
+    }
 
     /// <summary>
     /// Whether the controls act. Off: the axes read 0 and no button reads held, pressed or released, but the ones
@@ -200,7 +261,7 @@ public sealed class InputState
 
     public float GetAxisRaw(string name)
     {
-        if (!_enabled || !_axisIndex.TryGetValue(name, out var index))
+        if (!_enabled || !_axisIndex.TryGetValue(name, out var index) || IsModal)
         {
             return 0f;
         }
@@ -295,20 +356,25 @@ public sealed class InputState
             any |= _raws[i].AnyKeyRequested;
         }
 
+        var modal = IsModal;
         for (var b = 0; b < count; b++)
         {
             MergeButton(b);
             any |= _down[b];
             _rawDown[b] = _down[b];
+            var up = _up[b];
             Block(b);
+            BlockModal(b, modal, up);
         }
+
+        _touchBlocked = _touchCount > 0 && (modal || _touchBlocked);
 
         for (var i = 0; i < _raws.Count; i++)
         {
             _raws[i].EndPoll();
         }
 
-        AnyKeyDown = any;
+        _anyKeyDown = any && !modal;
     }
 
     private static void PollOne(IInputSource source, RawInput raw)
@@ -386,8 +452,40 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Keeps a button dead while a modal holder holds the input and, after, until it is let go (its release does not
+    /// show; a press after that release in the same poll does). <paramref name="up"/> is the merged release, taken
+    /// before the controls' switch had its say.
+    /// </summary>
+    private void BlockModal(int b, bool modal, bool up)
+    {
+        if (modal)
+        {
+            // Edges taken under the hold never show, even if it ends later in this frame.
+            _modalBlocked[b] = _held[b];
+            _down[b] = false;
+            _up[b] = false;
+            return;
+        }
+
+        if (!_modalBlocked[b])
+        {
+            return;
+        }
+
+        _up[b] = false;
+        if (up)
+        {
+            _modalBlocked[b] = false;
+        }
+        else
+        {
+            _down[b] = false;
+        }
+    }
+
     private bool Readable(string name, out int i) =>
-        _buttonIndex.TryGetValue(name, out i) && i < _buttonCount && (_live[i] || (_enabled && !_blocked[i]));
+        _buttonIndex.TryGetValue(name, out i) && i < _buttonCount && !_modalBlocked[i] && (_live[i] || (_enabled && !_blocked[i])) && !IsModal;
 
     private void GrowButtons(int count)
     {
@@ -403,6 +501,7 @@ public sealed class InputState
         Array.Resize(ref _rawDown, size);
         Array.Resize(ref _blocked, size);
         Array.Resize(ref _live, size);
+        Array.Resize(ref _modalBlocked, size);
     }
 
     private int IndexOf(IInputSource source)

@@ -33,6 +33,12 @@ namespace Kickabout.Engine.Ui;
 /// a menu button, and no widget keeps the focus); a button's <see cref="UiButton.ShortcutKeys"/> work always, but
 /// under a modal screen (<see cref="UiScreen.Modal"/>) only its own buttons' do.
 /// </para>
+/// <para>
+/// While a modal holder holds the input (<see cref="InputState.IsModal"/>, a full-screen ad) only the canvases marked
+/// <see cref="UiCanvas.ModalInput"/> take the pointer and their buttons' shortcut keys; every other widget is as if
+/// not there (a press it had taken is dropped without a click), and the directions, submit and cancel do nothing,
+/// the focus staying where it was for when the hold is over.
+/// </para>
 /// <para>Neither the phase nor the layout pass allocates once its lists have grown to the scene's size.</para>
 /// </remarks>
 public sealed class EventSystem
@@ -96,12 +102,14 @@ public sealed class EventSystem
     /// The topmost object of the last layout that takes the pointer at a window point: a widget, or an image that
     /// blocks. Null when the point is over nothing that takes it.
     /// </summary>
-    public UiRect? HitRect(Vector2 windowPoint)
+    public UiRect? HitRect(Vector2 windowPoint) => HitRect(windowPoint, modalOnly: false);
+
+    private UiRect? HitRect(Vector2 windowPoint, bool modalOnly)
     {
         for (var c = _drawOrder.Count - 1; c >= 0; c--)
         {
             var canvas = _drawOrder[c];
-            if (!canvas.IsActiveAndEnabled)
+            if (!canvas.IsActiveAndEnabled || (modalOnly && !canvas.ModalInput))
             {
                 continue;
             }
@@ -356,13 +364,16 @@ public sealed class EventSystem
         var pressedNow = down && !_wasDown;
         var releasedNow = !down && _wasDown;
         _wasDown = down;
+        var modal = _engine.Input.IsModal;
 
-        if (_pressed is { } held && !held.IsActiveAndEnabled)
+        if (_pressed is { } held && (!held.IsActiveAndEnabled || (modal && !OnModalCanvas(held))))
         {
+            // Gone, or covered by a modal hold: the press it took clicks nothing.
+            held.IsPressed = false;
             OnSelectableGone(held);
         }
 
-        var under = Hit(point);
+        var under = HitRect(point, modal) is { } hit ? WidgetOf(hit) : null;
         if (pressedNow)
         {
             if (_pressed is { } old)
@@ -402,6 +413,8 @@ public sealed class EventSystem
         }
     }
 
+    private static bool OnModalCanvas(UiSelectable widget) => widget.Rect.Canvas is { ModalInput: true };
+
     private void SetHovered(UiSelectable? widget)
     {
         if (ReferenceEquals(widget, _hovered))
@@ -425,10 +438,11 @@ public sealed class EventSystem
     {
         var input = _engine.Input;
         var modal = TopmostScreen() is { Modal: true } top ? top.Transform : null;
+        var held = input.IsModal;
         for (var c = _drawOrder.Count - 1; c >= 0; c--)
         {
             var canvas = _drawOrder[c];
-            if (!canvas.IsActiveAndEnabled)
+            if (!canvas.IsActiveAndEnabled || (held && !canvas.ModalInput))
             {
                 continue;
             }
@@ -459,6 +473,13 @@ public sealed class EventSystem
     private void ProcessNavigation()
     {
         var input = _engine.Input;
+        if (input.IsModal)
+        {
+            // Nothing of the game's moves under a modal hold; the focus waits where it is.
+            _heldDirection = -1;
+            return;
+        }
+
         if (!NavigationEnabled)
         {
             // The arrows steer a player now: no widget keeps the focus (nor its outline over the match).

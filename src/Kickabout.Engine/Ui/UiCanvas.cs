@@ -41,6 +41,12 @@ public sealed class UiCanvas : Behaviour
         set => _sortOrder = value;
     }
 
+    /// <summary>
+    /// Whether this canvas belongs to what holds the input modally (a full-screen ad's close button): while the input
+    /// is held (<see cref="Input.InputState.IsModal"/>) only such canvases take the pointer and shortcut keys.
+    /// </summary>
+    public bool ModalInput { get; set; }
+
     /// <summary>Window pixels per reference pixel at the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;
 

@@ -13,4 +13,6 @@ public interface IFlowAds
     void HideLargeBanner();
 
     void ShowInterstitialAd();
+
+    void HideBanner() { }
 }

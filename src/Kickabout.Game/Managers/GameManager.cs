@@ -69,7 +69,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The one way the flow reaches advertising: a manager that does nothing unless one is set.</summary>
     public IFlowAds Ads
     {
-        get => _ads;
+        get => Shell.Ads.AdsManagerFlowAds.For(Engine, _ads);
         set => _ads = value ?? throw new ArgumentNullException(nameof(value));
     }
 

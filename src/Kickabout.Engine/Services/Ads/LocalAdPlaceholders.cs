@@ -129,7 +129,11 @@ public sealed class LocalAdPlaceholders : Behaviour
 
     protected internal override void Awake()
     {
-        Canvas = SceneObject.AddComponent<UiCanvas>(c => c.SortOrder = AdPlaceholderLook.SortOrder);
+        Canvas = SceneObject.AddComponent<UiCanvas>(c =>
+        {
+            c.SortOrder = AdPlaceholderLook.SortOrder;
+            c.ModalInput = true;
+        });
         UiRect.Of(SceneObject);
         _view = new FullScreenPlaceholderView(SceneObject, () => ClickClose());
     }
@@ -171,7 +175,7 @@ public sealed class LocalAdPlaceholders : Behaviour
         var buttons = CloseButtons;
         for (var b = 0; b < buttons.Count; b++)
         {
-            if (input.GetButtonDown(buttons[b]) && Close())
+            if (input.GetButtonDownRaw(buttons[b]) && Close())
             {
                 return;
             }
@@ -183,7 +187,7 @@ public sealed class LocalAdPlaceholders : Behaviour
     /// <summary>Whether a close key, or the pointer or a finger, is still held.</summary>
     private bool AnyCloseHeld(Input.InputState input)
     {
-        if (input.TouchCount > 0 || input.Pointer.Down)
+        if (input.RawTouchCount > 0 || input.Pointer.Down)
         {
             return true;
         }
@@ -191,7 +195,7 @@ public sealed class LocalAdPlaceholders : Behaviour
         var buttons = CloseButtons;
         for (var b = 0; b < buttons.Count; b++)
         {
-            if (input.GetButton(buttons[b]))
+            if (input.GetButtonRaw(buttons[b]))
             {
                 return true;
             }

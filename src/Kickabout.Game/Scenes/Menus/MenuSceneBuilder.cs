@@ -333,6 +333,8 @@ public static class MenuSceneBuilder
 
         var init = Part<InitMenu>(t, "InitMenu");
         var load = Part<LoadMenu>(init.Transform, "LoadMenu");
+        load.SceneObject.SetActive(false);
+        load.SceneObject.AddComponent<Shell.Ads.ShowInterstialNow>();
         Label(load.Transform, "TxtLoading", "Loading match...", 34f, Centre, Centre, Vector2.Zero, new Vector2(700f, 50f));
         var wait = Part<WaitForContinueToMatchOnInstructionMenu>(init.Transform, "WaitForContinueInstructionMenu");
         Label(wait.Transform, "TxtContinue", "Press any key or click to start", 30f, Centre, Centre, Vector2.Zero, new Vector2(800f, 50f));

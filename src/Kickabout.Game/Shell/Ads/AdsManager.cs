@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kickabout.Engine;
+using Kickabout.Engine.Input;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Services;
 using Kickabout.Engine.Services.Ads;
@@ -19,7 +20,7 @@ namespace Kickabout.Game.Shell.Ads;
 /// scene loads. Its three canvases are children of its object, enabled while shown.
 /// </para>
 /// </summary>
-public sealed class AdsManager : Behaviour
+public sealed class AdsManager : Behaviour, IModalInputHolder
 {
     /// <summary>The preference that picks the first scene's ad: 1 an interstitial, anything else the app-open ad.</summary>
     public const string ShowAdResessionKey = "showAdResession";
@@ -84,6 +85,7 @@ public sealed class AdsManager : Behaviour
     /// <summary>The interstitial a request is waiting to show, from the request until its close or failure.</summary>
     private IFullScreenAd? _requestedInterstitial;
 
+    private AdsManagerFlowAds? _flow;
     private Action _onNetworkInitialized = null!;
     private Action _onVideoInitialized = null!;
     private Action<string> _onVideoInitializeFailed = null!;
@@ -101,6 +103,9 @@ public sealed class AdsManager : Behaviour
     private Action<string> _onLargeBannerLoadFailed = null!;
     private Action<string> _onVideoLoaded = null!;
     private Action<string> _onVideoShowCompleted = null!;
+
+    /// <summary>The game flow's way to this manager.</summary>
+    public AdsManagerFlowAds Flow => _flow ??= new AdsManagerFlowAds(this);
 
     /// <summary>The manager of the engine running on this thread, or null when there is none.</summary>
     public static AdsManager? Instance => Kickabout.Engine.Engine.Current is { } engine ? InstanceIn(engine) : null;
@@ -151,7 +156,10 @@ public sealed class AdsManager : Behaviour
     /// Whether the game's input belongs to the ads now: the overlay is up, or a full-screen ad is (or the press that
     /// closed it is still held). The game's widgets, the match controls and the "any key" prompts should see nothing.
     /// </summary>
-    public bool IsModal => !_isDuplicate && (_loadingADCanvas.ActiveSelf || _network.IsModal || _video.IsModal);
+    public bool IsModal => !_isDuplicate && !IsDestroyed && (_loadingADCanvas.ActiveSelf || _network.IsModal || _video.IsModal);
+
+    /// <summary>The engine's input asks this on every read: while it holds, the game sees no click, key or touch.</summary>
+    bool IModalInputHolder.HoldsInput => IsModal;
 
     /// <summary>The manager of one engine, or null.</summary>
     public static AdsManager? InstanceIn(Engine.Engine engine)
@@ -213,6 +221,7 @@ public sealed class AdsManager : Behaviour
         }
 
         SceneObject.DontDestroyOnLoad();
+        Engine.Input.AddModalHolder(this);
         _loadingADCanvas = MakeOverlay();
         _topBannerCanvas = MakeFrame("TopBannerCanvas", AdCorner.TopRight, new Vector2(320f, 50f));
         _bottomADCanvas = MakeFrame("BottomADCanvas", AdCorner.BottomRight, new Vector2(300f, 250f));
@@ -280,6 +289,11 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnDestroy()
     {
+        if (!_isDuplicate)
+        {
+            Engine.Input.RemoveModalHolder(this);
+        }
+
         lock (Instances)
         {
             if (Instances.TryGetValue(Engine, out var manager) && ReferenceEquals(manager, this))

@@ -13,9 +13,9 @@ public sealed class ShowInterstialNow : Behaviour
     protected override void OnEnable()
     {
         Engine.Log.Info(LoadingEnableLog);
-        if (AdsManager.InstanceIn(Engine) is { } ads)
+        if (AdsManager.InstanceIn(Engine)?.Flow is { } ads)
         {
-            ads.CanShowBottom = false;
+            ads.canShowBottom = false;
             ads.HideLargeBanner();
             ads.HideBanner();
             ads.ShowInterstitialAd();

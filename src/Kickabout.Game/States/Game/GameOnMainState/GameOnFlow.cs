@@ -67,6 +67,7 @@ internal static class GameOnFlow
     {
         ads.canShowBottom = false;
         ads.HideLargeBanner();
+        ads.HideBanner();
     }
 
     /// <summary>Adds a shortcut to a button once.</summary>
