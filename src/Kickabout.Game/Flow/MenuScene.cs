@@ -13,7 +13,7 @@ namespace Kickabout.Game.Flow;
 /// <summary>
 /// The menu scene: one root that survives every scene change, carrying the game manager and its machine, the data
 /// manager with the shipped teams and tactics, the formation manager with the formation templates (kept alive with
-/// it), the sound manager, the screens with their graphics and menu managers, and the menu actions with the two team-selection characters. The match set-up needs the formations and tactics, every button the sound, and the next
+/// it), the sound manager, the showcase recorder, the screens with their graphics and menu managers, and the menu actions with the two team-selection characters. The match set-up needs the formations and tactics, every button the sound, and the next
 /// preparation all of them again after a match, so none of them may be lost when the match scene replaces this one.
 /// </summary>
 public static class MenuScene
@@ -56,6 +56,7 @@ public static class MenuScene
 
         var formations = root.AddComponent<FormationManager>(f => f.Formations = templates);
         var sounds = root.AddComponent<SoundManager>();
+        root.AddComponent<ShowcaseRecorder>();
         var sprites = new SpriteCache();
         var game = root.AddComponent<GameManager>(g =>
         {
