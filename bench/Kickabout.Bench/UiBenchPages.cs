@@ -1,5 +1,3 @@
-using Kickabout.Game.Scenes.Demos.QuickMatch;
-
 namespace Kickabout.Bench;
 
 /// <summary>
@@ -10,6 +8,7 @@ public static class UiBenchPages
 {
     public const string TestPage = "uitest";
 
+    /// <summary>The menu gallery's page of open play: the scoreboard, the clock, the pause button and the radar.</summary>
     public const string MatchPlay = "match";
 
     /// <summary>The menu gallery's team-management page, squad section open on both sides.</summary>
@@ -19,7 +18,7 @@ public static class UiBenchPages
     public static Action<Kickabout.Engine.Engine> Find(string name) => name switch
     {
         TestPage => static e => Kickabout.Game.Scenes.Demos.UiTest.UiTestScene.Build(e),
-        MatchPlay => static e => QuickMatchScene.Build(e, new QuickMatchOptions()),
+        MatchPlay => static e => Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, "match-play"),
         TeamManagement => static e => Kickabout.Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, "team-squad"),
         _ => throw new ArgumentException("no UI bench page is called '" + name + "'; known: " + TestPage + ", " + MatchPlay + ", " + TeamManagement, nameof(name)),
     };

@@ -20,6 +20,12 @@ internal static class SceneCatalog
     /// <summary>The game itself: the start-up prompt, the menus, preparing a match, the match.</summary>
     public const string GameSceneName = "game";
 
+    /// <summary>
+    /// The earlier match screen over the simulator's match, kept beside the flow's match until a match watched through
+    /// the flow records the simulator's event-log hash too (--log-hash-after).
+    /// </summary>
+    public const string QuickMatchSceneName = "quickmatch";
+
     public static IReadOnlyList<SceneEntry> Entries { get; } =
     [
         new(GameSceneName, "the game: the start-up prompt, home, settings, preparing a match and the match", static (e, o) => StartGame(e, o)),
@@ -31,7 +37,8 @@ internal static class SceneCatalog
         new(GoalScenario.SceneName, "scenario: " + GoalScenario.Rule, StartSingle(GoalScenario.SceneName, static e => GoalScenario.Build(e))),
         new(ThrowInScenario.SceneName, "scenario: " + ThrowInScenario.Rule, StartSingle(ThrowInScenario.SceneName, static e => ThrowInScenario.Build(e))),
         new(LastTouchScenario.SceneName, "scenario: " + LastTouchScenario.Rule, StartSingle(LastTouchScenario.SceneName, static e => LastTouchScenario.Build(e))),
-        new(MatchScene.SceneName, "a whole match, computer against computer, with every restart, score and clock (--half-length N, --no-set-pieces, P pauses)", StartSingle(MatchScene.SceneName, static (e, o) => StartMatch(e, o))),
+        new(MatchScene.SceneName, "a match through the game's flow, the home side yours (--home, --away, --difficulty, --half-length N, --no-radar, --no-set-pieces; --spectate to watch; P, Esc or Start pauses)", static (e, o) => StartMatch(e, o)),
+        new(QuickMatchSceneName, "the simulator's match under the earlier match screen, without the game's flow (--spectate, --log-hash-after N for its event-log hash)", StartSingle(QuickMatchSceneName, static (e, o) => StartQuickMatch(e, o))),
         new(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, "every menu screen, page by page with no game flow (PageUp / PageDown or the shoulder buttons; --menu PAGE opens one)", StartSingle(Game.Scenes.Demos.Menus.MenuGalleryScene.SceneName, static (e, o) => Game.Scenes.Demos.Menus.MenuGalleryScene.Build(e, o.Menu))),
         new(Game.Scenes.Demos.Intro.IntroScene.SceneName, "the match intro: the four shots before the first kick-off, then the match, computer against computer (--home / --away TEAM, --half-length N)", StartSingle(Game.Scenes.Demos.Intro.IntroScene.SceneName, static (e, o) => StartIntro(e, o))),
         new(OpenPlayScene.SceneName, "open play: the whole match without set pieces, the ball turned back at the lines (--control home to play)", StartSingle(OpenPlayScene.SceneName, static (e, o) => OpenPlayScene.Build(e, o.ControlsHome))),
@@ -79,7 +86,35 @@ internal static class SceneCatalog
         Game.Scenes.Demos.Intro.IntroScene.Build(engine, home, away, options.HalfLength ?? LaunchOptions.DefaultHalfLength);
     }
 
+    /// <summary>
+    /// The match through the game's own flow: the flow is driven by presses through the event system to the chosen
+    /// teams, kits, difficulty, radar and half length; the person touches to start, or, watching, the driver does and
+    /// answers the half-time and end-of-normal-time panels.
+    /// </summary>
     private static void StartMatch(Engine.Engine engine, LaunchOptions options)
+    {
+        var content = GameContent.LoadShipped();
+        int? home = options.Home is { } h ? MatchSides.FindTeam(content, h) : null;
+        int? away = options.Away is { } a ? MatchSides.FindTeam(content, a) : null;
+        var awayKit = home is null && away is null
+            ? GameContent.DefaultCpuTeamKitId
+            : MatchSides.AwayKit(content.Teams[home ?? GameContent.DefaultUserTeamId].Kits[0], content.Teams[away ?? GameContent.DefaultCpuTeamId]);
+        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Spectate, NoSetPieces = options.NoSetPieces });
+        engine.Input.AddSource(new MatchFlowDriver(engine, new MatchFlowChoices
+        {
+            HomeTeam = home ?? (away is null ? null : GameContent.DefaultUserTeamId),
+            HomeKit = 0,
+            AwayTeam = away ?? (home is null ? null : GameContent.DefaultCpuTeamId),
+            AwayKit = awayKit,
+            Difficulty = options.Difficulty,
+            HalfLength = options.HalfLength,
+            Radar = !options.NoRadar,
+            Spectate = options.Spectate,
+            ExitAtEnd = options.ExitAtEnd,
+        }));
+    }
+
+    private static void StartQuickMatch(Engine.Engine engine, LaunchOptions options)
     {
         var content = GameContent.LoadShipped();
         var home = options.Home is { } h ? MatchSides.FindTeam(content, h) : GameContent.DefaultUserTeamId;

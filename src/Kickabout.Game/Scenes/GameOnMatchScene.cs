@@ -44,9 +44,13 @@ public static class GameOnMatchScene
             HostSetsUp = false,
         });
 
-        // The match controls, hidden until the start call shows them.
+        // The match controls, hidden until the start call shows them; a watched match has none to show.
         var controls = new SceneObject(engine, "MainController");
-        controls.AddComponent<MatchControlsSwitch>();
+        if (!options.Spectate)
+        {
+            controls.AddComponent<MatchControlsSwitch>();
+        }
+
         controls.SetActive(false);
         engine.Input.OnScreen.Shown = false;
         scene.GameManager.MainController = controls;

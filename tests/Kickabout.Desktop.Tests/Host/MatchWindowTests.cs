@@ -36,7 +36,7 @@ public sealed class MatchWindowTests : IDisposable
         var away = content.Teams[GameContent.DefaultCpuTeamId].ShortName!;
 
         var (code, output, error) = HostProcess.Run(
-            ["--scene", "match", "--spectate", "--fixed-step", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
+            ["--scene", SceneCatalog.QuickMatchSceneName, "--spectate", "--fixed-step", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
                 "--half-length", "3", "--log-hash-after", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "--frames", "3400", "--frame-stats", "--data-dir", Path.Combine(_folder, "data")],
             timeoutSeconds: 300);

@@ -41,15 +41,22 @@ public class SceneCatalogTests
         SceneCatalog.Find(name)!.Start(engine);
         engine.Run(3f);
 
-        // The game starts at its loading scene, which hands over to the menu scene within 5 s.
-        if (name == SceneCatalog.GameSceneName)
+        // The game starts at its loading scene, which hands over to the menu scene within 5 s; the match is driven
+        // through the menus to the match scene.
+        if (name is SceneCatalog.GameSceneName or Kickabout.Game.Scenes.MatchScene.SceneName)
         {
             Assert.Equal(Kickabout.Game.Flow.GameScenes.LoadingSceneName, engine.Scenes.ActiveSceneName);
             Assert.NotNull(RenderWorld.Of(engine).MainCamera);
-            engine.Run(2.2f);
+            engine.Run(name == SceneCatalog.GameSceneName ? 2.2f : 8f);
         }
 
-        Assert.Equal(name == SceneCatalog.GameSceneName ? Kickabout.Game.Flow.MenuScene.SceneName : name, engine.Scenes.ActiveSceneName);
+        var expected = name switch
+        {
+            SceneCatalog.GameSceneName => Kickabout.Game.Flow.MenuScene.SceneName,
+            Kickabout.Game.Scenes.MatchScene.SceneName => Kickabout.Game.Scenes.GameOnScene.SceneName,
+            _ => name,
+        };
+        Assert.Equal(expected, engine.Scenes.ActiveSceneName);
         Assert.NotNull(RenderWorld.Of(engine).MainCamera);
         Assert.Equal(0, sink.ErrorCount);
     }

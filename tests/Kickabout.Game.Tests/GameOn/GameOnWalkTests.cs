@@ -36,6 +36,8 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal("HomeMainState", f.StatePath);
         Assert.True(f.IsPlaying(HomeMusic));
 
+        var sceneLoadedHandlers = GameOnRig.Handlers(f.Engine.Scenes.SceneLoaded);
+
         // Preparation: teams, kits, Hard on the pre-match settings, a swap in team management.
         PrepareMatch(f, hard: true);
         var user = f.Game.UserTeamMatchDayTeam!;
@@ -57,6 +59,7 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.False(f.IsPlaying(HomeMusic));
         Assert.Equal(["BackgroundMainMenu", "GameOnMainMenu"], f.Shown);
         Assert.True(f.GameOnMenu.InitMenu.LoadMenu.Root.ActiveInHierarchy);
+        Assert.True(f.GameOnMenu.Transform.SiblingIndex > f.Graphics.BackgroundMainMenu.Transform.SiblingIndex, "The loading screen is drawn under the background.");
         f.StepUntilState("WaitForContinueToMatchOnInstruction", 200);
         Assert.True(f.GameOnMenu.InitMenu.WaitForContinueInstructionMenu.Root.ActiveInHierarchy);
         Assert.False(f.GameOnMenu.InitMenu.LoadMenu.Root.ActiveInHierarchy);
@@ -81,7 +84,7 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal(f.Game.SelectedCpuTeamId, f.Engine.Storage!.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.PlayerIndex, -1));
         Assert.Equal(f.Game.SelectedUserTeamKitId, f.Engine.Storage.Preferences.GetInt(Kickabout.Game.Shell.Intro.IntroKeys.AiKits, -1));
         var play = f.GameOnMenu.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 4000, "open play");
         Assert.Equal(MatchInPlayMainState.ClockAtStart, play.TxtTime.Text);
         Assert.Equal(first.ScoreLine(shortNames: true), play.TxtScores.Text);
         f.StepUntil(() => play.TxtTime.Text.StartsWith("1st ", StringComparison.Ordinal), 600, "the first tick");
@@ -201,7 +204,8 @@ public sealed class GameOnWalkTests : IDisposable
         Assert.Equal(1f, f.Engine.Time.TimeScale);
         Assert.False(f.IsPlaying(MatchSound));
 
-        // Nothing of the flow still listens to the match it left.
+        // Nothing of the flow still listens to the match it left, nor to the scene loads.
+        Assert.Equal(sceneLoadedHandlers, GameOnRig.Handlers(f.Engine.Scenes.SceneLoaded));
         Assert.Equal(listenersBeforePlay, (GameOnRig.Handlers(second.OnTick), GameOnRig.Handlers(second.OnGoalScored), GameOnRig.Handlers(second.OnEnterExhaustHalfState)));
         Assert.True(f.Log.ErrorCount == 0, string.Join("\n", f.Log.Messages(LogLevel.Error)));
         Assert.DoesNotContain(f.Log.Messages(LogLevel.Warning), m => m.Contains("singleton", StringComparison.Ordinal));

@@ -26,6 +26,9 @@ public sealed class InitMainState : GameHState
         init.DisableChildren();
         init.Root.SetActive(true);
         GameOnFlow.ShowBackground();
+
+        // The background goes behind the match's screens, which its showing brought to the front.
+        GameOnFlow.ShowGameOn();
     }
 
     protected override void OnExit()

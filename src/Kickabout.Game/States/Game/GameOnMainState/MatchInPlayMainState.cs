@@ -145,6 +145,12 @@ public sealed class MatchInPlayMainState : GameState
         var pause = inPlay.MatchPlayMenu.BtnPauseMatch;
         pause.OnClick.AddListener(OnClickPause);
         GameOnFlow.AddShortcut(pause, TouchControls.Pause);
+        var radar = inPlay.MatchPlayMenu.RadarRoot;
+        if (radar.GetComponent<Ui.MatchRadar>() is null)
+        {
+            radar.AddComponent<Ui.MatchRadar>();
+        }
+
         Action quit = () =>
         {
             Owner.OnButtonClicked();

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Kickabout.Engine.Input;
+using Kickabout.Engine.Ui;
+using Kickabout.Game.Flow;
+using Kickabout.Game.Managers;
+using Kickabout.Game.Simulation;
+
+namespace Kickabout.Game.Scenes;
+
+/// <summary>
+/// Takes the game's flow straight into a match, as a person would, by presses through the event system: the key at
+/// the start-up prompt, Play, the chosen teams and kits, this match's difficulty, radar and half length, Continue.
+/// Watching, it also touches to start and answers the half-time and end-of-normal-time panels; the result panel
+/// stays for the viewer. After the first match the person has the game.
+/// </summary>
+public sealed class MatchFlowDriver : IInputSource
+{
+    private const int PauseFrames = 6;
+
+    private readonly Kickabout.Engine.Engine _engine;
+    private readonly MatchFlowChoices _choices;
+    private readonly FlowStateWatch _watch = new();
+    private int _wait = PauseFrames;
+    private int _panelFrames;
+    private bool _pointerDown;
+    private Vector2 _point;
+    private bool _prepared;
+    private bool _settingsDone;
+    private bool _started;
+    private float _resultSeconds = -1f;
+
+    public MatchFlowDriver(Kickabout.Engine.Engine engine, MatchFlowChoices choices)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _choices = choices ?? throw new ArgumentNullException(nameof(choices));
+    }
+
+    /// <summary>The watched match's rules, checked as the simulator checks them; none until a watched match loads.</summary>
+    public MatchChecks? Checks { get; private set; }
+
+    /// <summary>Whether the driver has handed the game to the person (the first match has started and is not watched).</summary>
+    public bool IsDone { get; private set; }
+
+    public void Poll(RawInput raw)
+    {
+        ArgumentNullException.ThrowIfNull(raw);
+        if (_pointerDown)
+        {
+            _pointerDown = false;
+            _engine.Input.Pointer.Point(false, _point, _engine.EventSystem.ScreenSize);
+            _wait = PauseFrames;
+            return;
+        }
+
+        if (IsDone || GameManager.Instance is not { } game || GraphicsManager.Instance is not { } g)
+        {
+            return;
+        }
+
+        if (_watch.Look(game.Fsm))
+        {
+            _wait = Math.Max(_wait, PauseFrames);
+            _panelFrames = 0;
+        }
+
+        if (_wait > 0)
+        {
+            _wait--;
+            return;
+        }
+
+        Act(raw, game, g, _watch.Path);
+    }
+
+    private void Act(RawInput raw, GameManager game, GraphicsManager g, string path)
+    {
+        var prepare = g.PrepareForMatchMainMenu.PreMatchSubMenu;
+        switch (path)
+        {
+            case FlowWalk.Prompt:
+                raw.PressAnyKey();
+                _wait = PauseFrames;
+                return;
+            case FlowWalk.Home when !_prepared:
+                Choose(game);
+                Click(g.HomeMainMenu.BtnKickOff);
+                return;
+            case FlowWalk.Teams or FlowWalk.Kits when !_prepared:
+                Click(g.UtilityMainMenu.BtnContinue);
+                return;
+            case FlowWalk.MatchInfo when !_prepared:
+                if (!_settingsDone)
+                {
+                    Click(prepare.PreMatchMatchInfoSubMenu.BtnMatchSettings);
+                    return;
+                }
+
+                if (_choices.HalfLength is { } minutes)
+                {
+                    game.MatchDayMatchSettings!.HalfLength = minutes;
+                }
+
+                _prepared = true;
+                Click(g.UtilityMainMenu.BtnContinue);
+                return;
+            case FlowWalk.MatchSettings when !_prepared:
+                MatchSettings(game, g);
+                return;
+        }
+
+        if (!path.StartsWith("GameOnMainState/", StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (path.EndsWith("WaitForContinueToMatchOnInstruction", StringComparison.Ordinal))
+        {
+            if (!_started)
+            {
+                WatchRules();
+            }
+
+            if (_choices.Spectate && !_started)
+            {
+                _started = true;
+                raw.PressAnyKey();
+                _wait = PauseFrames;
+            }
+            else if (!_choices.Spectate)
+            {
+                IsDone = true;
+            }
+
+            return;
+        }
+
+        if (_choices.Spectate)
+        {
+            Answer(g);
+        }
+    }
+
+    private void Choose(GameManager game)
+    {
+        if (_choices.HomeTeam is { } home)
+        {
+            game.SelectedUserTeamId = home;
+            game.SelectedUserTeamKitId = _choices.HomeKit;
+        }
+
+        if (_choices.AwayTeam is { } away)
+        {
+            game.SelectedCpuTeamId = away;
+            game.SelectedCpuTeamKitId = _choices.AwayKit;
+        }
+    }
+
+    private void MatchSettings(GameManager game, GraphicsManager g)
+    {
+        var settings = g.PrepareForMatchMainMenu.PreMatchSubMenu.PreMatchMatchSettingsSubMenu;
+        var day = game.MatchDayMatchSettings!;
+        if (_choices.Difficulty is { } level && day.MatchDifficulty != level)
+        {
+            // Easy, Normal and Hard are the first, second and third toggles.
+            Click(level switch
+            {
+                MatchDifficultyEnum.Easy => settings.DifficultySettings.BtnFirst,
+                MatchDifficultyEnum.Normal => settings.DifficultySettings.BtnSecond,
+                _ => settings.DifficultySettings.BtnThird,
+            });
+            return;
+        }
+
+        if (day.IsRadarOn != _choices.Radar)
+        {
+            Click(settings.ToggleIsRadarOn);
+            return;
+        }
+
+        _settingsDone = true;
+        Click(g.UtilityMainMenu.BtnBack);
+    }
+
+    private void WatchRules()
+    {
+        if (!_choices.Spectate || Checks is not null || GameOnMatchScene.LastBuilt is not { } scene)
+        {
+            return;
+        }
+
+        var o = new Kickabout.Engine.SceneObject(_engine, "MatchChecks");
+        Checks = o.AddComponent<MatchChecks>();
+        Checks.Watch(scene);
+    }
+
+    private void Answer(GraphicsManager g)
+    {
+        var gameOn = g.GameOnMainMenu;
+        var half = gameOn.HalfTimeMainMenu.HalfTimeInfoMenu;
+        var over = gameOn.MatchInPlayMainMenu.NormalTimeOverMenu;
+        var result = gameOn.MatchInPlayMainMenu.MatchOverMenu;
+        UiButton? answer = null;
+        if (half.Root.ActiveInHierarchy)
+        {
+            answer = half.BtnContinueToSecondHalf;
+        }
+        else if (over.Root.ActiveInHierarchy)
+        {
+            answer = over.BtnContinueToNormalTime;
+        }
+
+        if (result.Root.ActiveInHierarchy && _choices.ExitAtEnd)
+        {
+            if (_resultSeconds < 0f)
+            {
+                _resultSeconds = 0f;
+            }
+
+            _resultSeconds += _engine.Time.UnscaledDeltaTime;
+            if (_resultSeconds >= 3f)
+            {
+                _engine.RequestQuit(Checks is { Failures.Count: > 0 } ? 1 : 0);
+                IsDone = true;
+            }
+
+            return;
+        }
+
+        if (answer is null)
+        {
+            _panelFrames = 0;
+            return;
+        }
+
+        if (++_panelFrames >= _choices.AnswerAfterFrames)
+        {
+            _panelFrames = 0;
+            Click(answer);
+        }
+    }
+
+    private void Click(UiSelectable widget)
+    {
+        if (!widget.Rect.IsLaidOut)
+        {
+            return;
+        }
+
+        var centre = widget.Rect.ScreenRect.Center;
+        if (!ReferenceEquals(_engine.EventSystem.Hit(centre), widget))
+        {
+            return;
+        }
+
+        _point = centre;
+        _pointerDown = true;
+        _engine.Input.Pointer.Point(true, centre, _engine.EventSystem.ScreenSize);
+    }
+}
