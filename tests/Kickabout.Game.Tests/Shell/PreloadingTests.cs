@@ -100,6 +100,16 @@ public sealed class PreloadingTests : IDisposable
     }
 
     [Fact]
+    public void AReadOnlyStoreWarnedOfAlreadyCostsNoSecondWarning()
+    {
+        var run = new LoadingRun(7, PersistentStorage.ReadOnly(_folder, "a test's read-only folder"));
+        run.Engine.Step(1f / 60f);
+        run.Engine.Step(1f / 60f);
+        Assert.NotNull(run.Loading);
+        Assert.Equal(0, run.Log.WarningCount + run.Log.ErrorCount);
+    }
+
+    [Fact]
     public void TheStartUpsValuesBelongToTheirEngine()
     {
         var first = new Engine(1);
@@ -123,7 +133,10 @@ public sealed class PreloadingTests : IDisposable
     [MemberData(nameof(Progressions))]
     public void TheBarFillsOnceToAWholeHundredAndTheMenusLoadOnceAfterIt(float frame, int duration, bool storeFails)
     {
-        var storage = storeFails ? PersistentStorage.ReadOnly(_folder, "a test's read-only folder") : new PersistentStorage(_folder);
+        // A store that cannot write: its folder lies under a file.
+        var blocked = Path.Combine(_folder, "file");
+        File.WriteAllText(blocked, "a file");
+        var storage = new PersistentStorage(storeFails ? Path.Combine(blocked, "data") : _folder);
         var run = new LoadingRun(SeedFor(duration), storage);
         var last = -1;
         double? fullAt = null;

@@ -79,9 +79,10 @@ public sealed class Preloading : Behaviour
             written &= prefs?.SetInt(ShowAdResessionKey, 0) ?? true;
         }
 
-        if (!written)
+        // A read-only store has had its warning from the host already: nothing is saved this run.
+        if (!written && Engine.Storage is { IsReadOnly: false })
         {
-            Engine.Log.Warning("The start-up could not store its preferences (" + (prefs?.LastError ?? "the store is read-only") + "); the game goes on without them.");
+            Engine.Log.Warning("The start-up could not store its preferences (" + (prefs?.LastError ?? "no reason given") + "); the game goes on without them.");
         }
     }
 

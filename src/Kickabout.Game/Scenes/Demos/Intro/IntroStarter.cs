@@ -51,21 +51,25 @@ public sealed class IntroStarter : Behaviour
 
         Started = true;
         intro.StratCutscenefrom1();
+        var written = false;
         if (Engine.Storage?.Preferences is { } prefs)
         {
-            var written = prefs.SetInt(IntroKeys.PlayerIndex, PlayerTeam) & prefs.SetInt(IntroKeys.PlayerKits, PlayerKit)
+            written = prefs.SetInt(IntroKeys.PlayerIndex, PlayerTeam) & prefs.SetInt(IntroKeys.PlayerKits, PlayerKit)
                 & prefs.SetInt(IntroKeys.AiIndex, AiTeam) & prefs.SetInt(IntroKeys.AiKits, AiKit);
-            if (!written)
+            if (!written && Engine.Storage is { IsReadOnly: false })
             {
-                Engine.Log.Warning("The intro's team keys could not be stored: " + (prefs.LastError ?? "the store is read-only") + ".");
+                Engine.Log.Warning("The intro's team keys could not be stored: " + (prefs.LastError ?? "no reason given") + ".");
             }
+        }
 
+        if (written)
+        {
             intro.ShowkitMenuPlayer();
             intro.ShowkitMenuAI();
         }
         else
         {
-            // No preference store (a headless run): the sets are dressed straight from the sides.
+            // Nothing stored (a headless run, or a store that cannot write): the sets are dressed straight from the sides.
             intro.ShowkitMenuPlayer(PlayerTeam, PlayerKit);
             intro.ShowkitMenuAI(AiTeam, AiKit);
         }
