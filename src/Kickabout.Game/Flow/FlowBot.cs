@@ -1,3 +1,5 @@
+using Kickabout.Engine.Services.Ads;
+using Kickabout.Game.Shell.Ads;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
 using Kickabout.Game.Managers;
@@ -26,6 +28,7 @@ public sealed class FlowBot : IInputSource
     private readonly IReadOnlyList<FlowBotStep> _walk;
     private readonly IReadOnlyList<FlowBotStep> _answers;
     private readonly FlowStateWatch _watch = new();
+    private LocalAdPlaceholders? _placeholders;
     private readonly List<string> _failures = [];
     private readonly List<MatchChecks> _checks = [];
     private readonly Action<string> _onSceneLoaded;
@@ -104,6 +107,11 @@ public sealed class FlowBot : IInputSource
             return;
         }
 
+        if (AnswerAd())
+        {
+            return;
+        }
+
         if (_wait > 0)
         {
             _wait--;
@@ -137,6 +145,31 @@ public sealed class FlowBot : IInputSource
             Fail("stuck at " + _watch.Path + " waiting to " + step.Note + " at " + step.State);
             Finish();
         }
+    }
+
+    /// <summary>
+    /// While an ad holds the input the bot waits as a person would, its patience untouched, and closes a full-screen
+    /// placeholder by its close button once that is up.
+    /// </summary>
+    private bool AnswerAd()
+    {
+        if (AdsManager.InstanceIn(_engine) is not { IsModal: true })
+        {
+            return false;
+        }
+
+        _waited = 0;
+        _placeholders ??= _engine.FindObjectOfType<LocalAdPlaceholders>();
+        if (_placeholders is { Current.HasCloseButton: true } board && board.CloseButton is { Rect.IsLaidOut: true } close
+            && ReferenceEquals(_engine.EventSystem.Hit(close.Rect.ScreenRect.Center), close))
+        {
+            _point = close.Rect.ScreenRect.Center;
+            _pointerDown = true;
+            _advanceOnRelease = false;
+            _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+        }
+
+        return true;
     }
 
     private bool CanAct(FlowBotStep step)

@@ -1,3 +1,5 @@
+using Kickabout.Game.Shell.Preloading;
+using Kickabout.Game.Shell.Ads;
 using Kickabout.Engine;
 using Kickabout.Game.Content;
 using Kickabout.Game.Managers;
@@ -37,6 +39,9 @@ public static class MenuScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         AddCamera(engine);
+
+        // The start-up ad on the first arrival from the loading screen (the flag it clears makes later arrivals quiet).
+        new SceneObject(engine, "AdResession").AddComponent<AdResession>(a => a.StartupFlag = new PreloadStartupFlag(ShellValues.Of(engine)));
         if (GameManager.Instance is { } existing)
         {
             return Found(existing);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Engine.Ui;
+using Kickabout.Game.Shell.Ads;
 using Kickabout.Game.Shell.Behaviours;
 using Kickabout.Game.Shell.Preloading;
 
@@ -97,6 +98,13 @@ public static class LoadingScene
             i.FillAmount = 0f;
         });
         var counter = Text(canvas, "Counter", new Vector2(0f, 632f), new Vector2(300f, 44f), "0%", 32f, Color.White);
+
+        // The ads manager lives on an object of its own from the loading screen on, so its ads load while the bar
+        // fills and the start-up ad is ready when the menus come; the engine's service settings say whether ads run.
+        if (AdsManager.InstanceIn(engine) is null)
+        {
+            new SceneObject(engine, "Ads").AddComponent<AdsManager>();
+        }
 
         var preloading = canvas.AddComponent<Preloading>(p =>
         {

@@ -84,7 +84,7 @@ internal sealed class AdsMomentsWalk
 
         var menus = f.GameOnMenu;
         var play = menus.MatchInPlayMainMenu.MatchPlayMenu;
-        f.StepUntil(() => play.Root.ActiveInHierarchy, 1200, "open play");
+        f.StepUntil(() => play.Root.ActiveInHierarchy, 1800, "open play, after the match intro");
         f.StepUntil(() => play.TxtTime.Text.StartsWith("1st ", StringComparison.Ordinal), 600, "the first tick");
         Moment("pause button", () => f.Click(play.BtnPauseMatch));
         WaitOut();
