@@ -22,6 +22,13 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
     /// </summary>
     public const int BakeSize = 128;
 
+    /// <summary>
+    /// Empty texels kept round each glyph in the atlas. Small texts sample the atlas's smaller mipmaps, where the
+    /// default few texels shrink to less than one and a neighbouring glyph's edge shows beside a letter; this many
+    /// keep every neighbour out down to texts an eighth of the bake size.
+    /// </summary>
+    public const int GlyphPadding = 16;
+
     private const char Missing = '?';
 
     private readonly bool _ownsFont;
@@ -34,8 +41,7 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
         if (File.Exists(fontPath))
         {
             var data = File.ReadAllBytes(fontPath);
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontFromMemory(".ttf", data, BakeSize, codepoints, codepoints.Length);
+            Font = LoadPadded(data, Codepoints());
             if (Raylib.IsFontValid(Font) && Font.GlyphCount > 0)
             {
                 var texture = Font.Texture;
@@ -71,6 +77,37 @@ internal sealed unsafe class TextRenderer : ITextMeasure, IDisposable
 
     /// <summary>Whether the shipped font is in use (not the built-in fallback).</summary>
     public bool HasShippedFont => _ownsFont;
+
+    /// <summary>
+    /// The font at <see cref="BakeSize"/> with its atlas packed <see cref="GlyphPadding"/> texels apart; an invalid
+    /// font (no glyphs) when the file cannot be read as one.
+    /// </summary>
+    private static Font LoadPadded(byte[] data, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, BakeSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return default;
+            }
+
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            return new Font
+            {
+                BaseSize = BakeSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+        }
+    }
 
     /// <summary>The printable ASCII and Latin-1 codepoints: 32-126 and 160-255.</summary>
     public static int[] Codepoints()

@@ -45,6 +45,7 @@ public static class MenuGalleryScene
         var overlay = new SceneObject(engine, "GalleryCanvas");
         overlay.AddComponent<UiCanvas>(c => c.SortOrder = 100);
         var label = MenuLayout.Label(overlay.Transform, "PageLabel", "", 18f, MenuLayout.BottomLeft, MenuLayout.BottomLeft, new Vector2(10f, -6f), new Vector2(560f, 26f), TextAlignment.Left, MenuLayout.DimTextColour);
+        label.Shadow = true;
         var gallery = overlay.AddComponent<MenuGallery>(g =>
         {
             g.Scene = scene;
