@@ -307,6 +307,15 @@ internal sealed class UiRenderer
         }
 
         var sprite = image?.Sprite;
+        var amount = image?.FillAmount ?? 1f;
+        if (sprite is null && amount >= WorldImageGeometry.FullFill)
+        {
+            // A whole plate of one colour (most of a page): raylib's own rounded rectangle, made natively in one call
+            // rather than vertex by vertex from here, through the same white texel.
+            DrawPlate(box, radius, colour);
+            return;
+        }
+
         var min = box.Min;
         var size = box.Size;
         if (sprite is not null && image!.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
@@ -317,7 +326,7 @@ internal sealed class UiRenderer
             size = fitted;
         }
 
-        _geometry.Build(min, size, radius, image?.FillMethod ?? FillMethod.Horizontal, image?.FillAmount ?? 1f, _triangles);
+        _geometry.Build(min, size, radius, image?.FillMethod ?? FillMethod.Horizontal, amount, _triangles);
         var points = _triangles.Points;
         if (points.Length == 0)
         {
@@ -354,6 +363,20 @@ internal sealed class UiRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void DrawPlate(UiBounds box, float radius, EngineColor colour)
+    {
+        var rectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        var rl = RaylibSpace.Color(colour);
+        var r = float.IsFinite(radius) ? Math.Clamp(radius, 0f, MathF.Min(box.Width, box.Height) * 0.5f) : 0f;
+        if (r < 0.5f)
+        {
+            Raylib.DrawRectangleRec(rectangle, rl);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rectangle, 2f * r / MathF.Min(box.Width, box.Height), UiImageGeometry.CornerSegments, rl);
     }
 
     private static void Spot(Vector2 point, Vector2 uv)
