@@ -80,6 +80,23 @@ public class UiPassBenchmarks
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The same pass squeezed onto a 128x72 corner of the target: the same calls and vertices with almost no pixels
+    /// to fill, so the difference from the full-size pass is what the (software) rasteriser spends filling.
+    /// </summary>
+    [Benchmark(Description = "UI pass, 128x72 (little to fill)")]
+    public void UiPassSmall()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(_target);
+        _renderer.DrawUi(DesktopHost.Width / 10, DesktopHost.Height / 10);
+        Raylib.EndTextureMode();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

@@ -15,7 +15,7 @@ internal sealed class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        Box = Raylib.GenMeshCube(1f, 1f, 1f);
+        Box = UprightBox();
         Sphere = MeshBuilder.Capsule(1f, rings: 10, segments: 28);
         Cylinder = MeshBuilder.Cylinder();
         Plane = MeshBuilder.Plane();
@@ -47,6 +47,23 @@ internal sealed class ShapeMeshes : IDisposable
 
         preScale = new Vector3(1f, 1f / ratio, 1f);
         return mesh;
+    }
+
+    /// <summary>
+    /// The unit box with each side face showing its image the right way up: the first row of the image along the
+    /// face's top edge, as a texture's rows run everywhere else in the game (raylib's cube puts it at the bottom).
+    /// </summary>
+    private static unsafe RlMesh UprightBox()
+    {
+        var box = Raylib.GenMeshCube(1f, 1f, 1f);
+        var uv = box.TexCoords;
+        for (var i = 0; i < box.VertexCount; i++)
+        {
+            uv[(2 * i) + 1] = 1f - uv[(2 * i) + 1];
+        }
+
+        Raylib.UpdateMeshBuffer(box, 1, uv, box.VertexCount * 2 * sizeof(float), 0);
+        return box;
     }
 
     /// <summary>Whether a shape is drawn from both sides.</summary>

@@ -35,7 +35,8 @@ internal sealed class UiRenderer
     private readonly TextRenderer _text;
     private readonly TextureCache _textures;
     private readonly Texture2D _white;
-    private readonly UiTextLayout _layout = new();
+    private readonly UiTextCache _layouts = new();
+    private long _sweptAt = -1;
     private readonly UiImageGeometry _geometry = new();
     private readonly TriangleBuffer _triangles = new();
 
@@ -49,10 +50,19 @@ internal sealed class UiRenderer
     /// <summary>Entries drawn by the last pass (laid out, active and enabled).</summary>
     public int DrawnCount { get; private set; }
 
+    /// <summary>The texts' layouts, kept between frames.</summary>
+    public UiTextCache Layouts => _layouts;
+
     /// <summary>Draws every laid-out canvas of the event system onto a surface of that size.</summary>
     public void Draw(EventSystem events, int width, int height, long frame)
     {
         DrawnCount = 0;
+        if ((frame & 255) == 0 && frame != _sweptAt)
+        {
+            _sweptAt = frame;
+            _layouts.Sweep(frame);
+        }
+
         var canvases = events.Canvases;
         if (canvases.Count == 0)
         {
@@ -182,7 +192,7 @@ internal sealed class UiRenderer
             // A label on a child of its widget (the menus' way) dims with it, and reads dark on a chosen segment.
             var owner = selectable ?? OwnerOf(rect);
             var colour = owner is UiToggle { Look: UiToggleLook.Segment, IsOn: true } ? new EngineColor(20, 24, 30, text.Color.A) : text.Color;
-            DrawText(text, textBox, scale, owner is null ? colour : TextLit(colour, owner.State));
+            DrawText(text, textBox, scale, owner is null ? colour : TextLit(colour, owner.State), frame);
         }
     }
 
@@ -297,6 +307,15 @@ internal sealed class UiRenderer
         }
 
         var sprite = image?.Sprite;
+        var amount = image?.FillAmount ?? 1f;
+        if (sprite is null && amount >= WorldImageGeometry.FullFill)
+        {
+            // A whole plate of one colour (most of a page): raylib's own rounded rectangle, made natively in one call
+            // rather than vertex by vertex from here, through the same white texel.
+            DrawPlate(box, radius, colour);
+            return;
+        }
+
         var min = box.Min;
         var size = box.Size;
         if (sprite is not null && image!.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
@@ -307,7 +326,7 @@ internal sealed class UiRenderer
             size = fitted;
         }
 
-        _geometry.Build(min, size, radius, image?.FillMethod ?? FillMethod.Horizontal, image?.FillAmount ?? 1f, _triangles);
+        _geometry.Build(min, size, radius, image?.FillMethod ?? FillMethod.Horizontal, amount, _triangles);
         var points = _triangles.Points;
         if (points.Length == 0)
         {
@@ -346,6 +365,20 @@ internal sealed class UiRenderer
         Rlgl.SetTexture(0);
     }
 
+    private static void DrawPlate(UiBounds box, float radius, EngineColor colour)
+    {
+        var rectangle = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        var rl = RaylibSpace.Color(colour);
+        var r = float.IsFinite(radius) ? Math.Clamp(radius, 0f, MathF.Min(box.Width, box.Height) * 0.5f) : 0f;
+        if (r < 0.5f)
+        {
+            Raylib.DrawRectangleRec(rectangle, rl);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rectangle, 2f * r / MathF.Min(box.Width, box.Height), UiImageGeometry.CornerSegments, rl);
+    }
+
     private static void Spot(Vector2 point, Vector2 uv)
     {
         Rlgl.TexCoord2f(uv.X, uv.Y);
@@ -360,7 +393,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>The text laid out in its box at its size times the canvas's scale, aligned both ways.</summary>
-    private void DrawText(UiText text, UiBounds box, float scale, EngineColor colour)
+    private void DrawText(UiText text, UiBounds box, float scale, EngineColor colour, long frame)
     {
         var chars = text.Chars;
         if (chars.IsEmpty || colour.A == 0 || !(text.FontSize > 0f))
@@ -368,29 +401,28 @@ internal sealed class UiRenderer
             return;
         }
 
-        _layout.Layout(chars, box.Width, box.Height, text.FontSize * scale, text.MinFontSize * scale, text.Wrap, text.ShrinkToFit, _text);
-        var size = _layout.Size;
-        var block = _layout.BlockHeight;
+        var layout = _layouts.Get(text, box.Width, box.Height, text.FontSize * scale, text.MinFontSize * scale, frame, _text);
+        var size = layout.Size;
+        var block = layout.BlockHeight;
         var top = text.VerticalAlignment switch
         {
             UiVerticalAlignment.Top => box.Y,
             UiVerticalAlignment.Bottom => box.Bottom - block,
             _ => box.Y + ((box.Height - block) * 0.5f),
         };
-        var x = text.Alignment switch
-        {
-            TextAlignment.Center => box.X + (box.Width * 0.5f),
-            TextAlignment.Right => box.Right,
-            _ => box.X,
-        };
         var rl = RaylibSpace.Color(colour);
-        for (var l = 0; l < _layout.LineCount; l++)
+        for (var l = 0; l < layout.LineCount; l++)
         {
-            var (start, length, _) = _layout.LineAt(l);
+            var (start, length, width) = layout.LineAt(l);
             if (length > 0)
             {
-                var y = top + (l * size * UiTextLayout.LineSpacing);
-                _text.DrawLine(chars.Slice(start, length), new Vector2(x, y), size, rl, text.Alignment, text.Shadow);
+                var x = text.Alignment switch
+                {
+                    TextAlignment.Center => box.X + ((box.Width - width) * 0.5f),
+                    TextAlignment.Right => box.Right - width,
+                    _ => box.X,
+                };
+                _text.DrawLineAt(chars.Slice(start, length), x, top + (l * size * UiTextLayout.LineSpacing), size, rl, text.Shadow);
             }
         }
     }

@@ -6,7 +6,8 @@ namespace Kickabout.Desktop.Rendering;
 /// <summary>
 /// The flat triangles of a world-space image in its local x–y plane (centred on the origin, +y up, +x right as the
 /// viewer in front of it sees it): a quad, a ring or an arrow, cut down to its fill amount. Horizontal fill keeps the
-/// part left of a vertical line that moves from the left edge to the right; radial fill keeps the sector swept
+/// part left of a vertical line that moves from the left edge to the right, vertical fill the part below a
+/// horizontal line that rises from the bottom edge; radial fill keeps the sector swept
 /// clockwise from the top. Pure and allocation-free once the buffer has grown to the shapes in use.
 /// </summary>
 internal static class WorldImageGeometry
@@ -50,6 +51,9 @@ internal static class WorldImageGeometry
     /// <summary>The x of the vertical cut of a horizontal fill over an image this wide.</summary>
     public static float HorizontalCut(float width, float amount) => (-0.5f * MathF.Abs(width)) + (MathF.Abs(width) * Math.Clamp(amount, 0f, 1f));
 
+    /// <summary>The y of the horizontal cut of a vertical fill over an image this tall (the fill rises from the bottom).</summary>
+    public static float VerticalCut(float height, float amount) => HorizontalCut(height, amount);
+
     /// <summary>The unit direction at an angle in degrees measured clockwise from the top (+y).</summary>
     public static Vector2 ClockwiseFromTop(float degrees)
     {
@@ -65,7 +69,7 @@ internal static class WorldImageGeometry
         var b = new Vector2(hx, -hy);
         var c = new Vector2(hx, hy);
         var d = new Vector2(-hx, hy);
-        var cut = new Cut(fill, amount, full, size.X);
+        var cut = new Cut(fill, amount, full, size.X, size.Y);
         cut.Emit(a, b, c, output);
         cut.Emit(a, c, d, output);
     }
@@ -95,7 +99,7 @@ internal static class WorldImageGeometry
             return;
         }
 
-        var cut = new Cut(fill, amount, full, size.X);
+        var cut = new Cut(fill, amount, full, size.X, size.X);
         var p = ClockwiseFromTop(0f);
         for (var i = 1; i <= RingSegments; i++)
         {
@@ -129,7 +133,7 @@ internal static class WorldImageGeometry
         var hy = MathF.Abs(size.Y) * 0.5f;
         var shaft = hx * ArrowShaftWidth;
         var neck = hy - (2f * hy * ArrowHeadLength);
-        var cut = new Cut(fill, amount, full, size.X);
+        var cut = new Cut(fill, amount, full, size.X, size.Y);
 
         // The shaft, from the tail to the head's base, then the head up to the tip on +y.
         cut.Emit(new Vector2(-shaft, -hy), new Vector2(shaft, -hy), new Vector2(shaft, neck), output);
@@ -164,10 +168,14 @@ internal static class WorldImageGeometry
         return n;
     }
 
-    /// <summary>What is kept of each triangle: all of it, the part left of a line, or the part inside the swept sector.</summary>
-    private readonly struct Cut(FillMethod fill, float amount, bool full, float width)
+    /// <summary>
+    /// What is kept of each triangle: all of it, the part left of a line (horizontal fill), the part below a line
+    /// (vertical fill) or the part inside the swept sector (radial fill).
+    /// </summary>
+    private readonly struct Cut(FillMethod fill, float amount, bool full, float width, float height)
     {
         private readonly float _x = HorizontalCut(width, amount);
+        private readonly float _y = VerticalCut(height, amount);
         private readonly float _sweep = 360f * Math.Clamp(amount, 0f, 1f);
 
         public void Emit(Vector2 a, Vector2 b, Vector2 c, TriangleBuffer output)
@@ -180,12 +188,14 @@ internal static class WorldImageGeometry
 
             Span<Vector2> polygon = stackalloc Vector2[8];
             Span<Vector2> scratch = stackalloc Vector2[8];
-            if (fill == FillMethod.Horizontal)
+            if (fill is FillMethod.Horizontal or FillMethod.Vertical)
             {
                 polygon[0] = a;
                 polygon[1] = b;
                 polygon[2] = c;
-                var count = ClipHalfPlane(polygon[..3], Vector2.UnitX, _x, scratch);
+                var count = fill == FillMethod.Horizontal
+                    ? ClipHalfPlane(polygon[..3], Vector2.UnitX, _x, scratch)
+                    : ClipHalfPlane(polygon[..3], Vector2.UnitY, _y, scratch);
                 Fan(scratch[..count], output);
                 return;
             }

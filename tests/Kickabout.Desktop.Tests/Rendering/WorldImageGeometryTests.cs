@@ -10,7 +10,7 @@ public class WorldImageGeometryTests
     private const float PolygonRingShare = 0.99715f; // a 48-sided ring's area over the true annulus's
 
     private static readonly Gen<ImageShape> Shapes = Gen.OneOfConst(ImageShape.Quad, ImageShape.Ring, ImageShape.Arrow);
-    private static readonly Gen<FillMethod> Fills = Gen.OneOfConst(FillMethod.Horizontal, FillMethod.Radial);
+    private static readonly Gen<FillMethod> Fills = Gen.OneOfConst(FillMethod.Horizontal, FillMethod.Vertical, FillMethod.Radial);
     private static readonly Gen<Vector2> Sizes = Gen.Select(Gen.Float[0.05f, 4f], Gen.Float[0.05f, 4f], (x, y) => new Vector2(x, y));
 
     private static TriangleBuffer Build(ImageShape shape, Vector2 size, FillMethod fill, float amount, float thickness = 0.1f)
@@ -28,6 +28,9 @@ public class WorldImageGeometryTests
     [InlineData(ImageShape.Quad, FillMethod.Radial, 0.75f, 0.75f * 2f * 0.5f)]
     [InlineData(ImageShape.Quad, FillMethod.Horizontal, 0f, 0f)]
     [InlineData(ImageShape.Quad, FillMethod.Radial, 0f, 0f)]
+    [InlineData(ImageShape.Quad, FillMethod.Vertical, 0.3f, 0.3f * 2f * 0.5f)]
+    [InlineData(ImageShape.Quad, FillMethod.Vertical, 0.125f, 0.125f * 2f * 0.5f)]
+    [InlineData(ImageShape.Quad, FillMethod.Vertical, 0f, 0f)]
     public void AQuadKeepsTheShareOfItsAreaTheFillSays(ImageShape shape, FillMethod fill, float amount, float expected)
     {
         // A 2 x 0.5 plate: horizontal shares are exact; radial quarters and halves end on its axes, so they are too.
@@ -123,6 +126,14 @@ public class WorldImageGeometryTests
                 {
                     return false;
                 }
+
+                // A vertical fill rises from the bottom and never reaches above its cut.
+                var height = shape == ImageShape.Ring ? size.X : size.Y;
+                var rise = hi >= WorldImageGeometry.FullFill ? half.Y : WorldImageGeometry.VerticalCut(height, hi);
+                if (fill == FillMethod.Vertical && p.Y > rise + 1e-4f)
+                {
+                    return false;
+                }
             }
 
             var tolerance = 1e-4f + (whole.Area() * 2e-3f);
@@ -139,6 +150,24 @@ public class WorldImageGeometryTests
             var half = Build(shape, size, FillMethod.Horizontal, 0.5f, thickness: 0.15f).Area();
             var whole = Build(shape, size, FillMethod.Horizontal, 1f, thickness: 0.15f).Area();
             return MathF.Abs(half - (whole * 0.5f)) <= 1e-4f + (whole * 1e-3f);
+        });
+    }
+
+    [Fact]
+    public void AVerticalFillOfAQuadOrRingKeepsItsShareOfAreaFromTheBottomUp()
+    {
+        // Quads and rings are symmetric about y = 0: half filled is half the area, all of it below the middle.
+        Gen.Select(Gen.OneOfConst(ImageShape.Quad, ImageShape.Ring), Sizes).Sample((shape, size) =>
+        {
+            var halfFill = Build(shape, size, FillMethod.Vertical, 0.5f, thickness: 0.15f);
+            var whole = Build(shape, size, FillMethod.Vertical, 1f, thickness: 0.15f).Area();
+            var below = true;
+            foreach (var p in halfFill.Points)
+            {
+                below &= p.Y <= 1e-4f;
+            }
+
+            return below && MathF.Abs(halfFill.Area() - (whole * 0.5f)) <= 1e-4f + (whole * 1e-3f);
         });
     }
 

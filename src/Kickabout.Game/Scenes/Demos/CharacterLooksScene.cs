@@ -104,24 +104,7 @@ public static class CharacterLooksScene
             r.Shape = Shape.Box;
             r.Size = new Vector3(width, width * FlagDesign.Height / FlagDesign.Width, 0.02f);
             r.Offset = at;
-            r.Texture = UpsideDown(flag);
+            r.Texture = flag;
             r.Lit = false;
         });
-
-    /// <summary>
-    /// A copy with the rows in reverse order: a box's face shows its image with the first row at the bottom, so a
-    /// flag drawn on a box needs its image turned over to read the right way up.
-    /// </summary>
-    private static Texture UpsideDown(Texture image)
-    {
-        var copy = new Texture(image.Width, image.Height) { Filter = image.Filter };
-        var row = image.Width * 4;
-        for (var y = 0; y < image.Height; y++)
-        {
-            Array.Copy(image.Rgba, y * row, copy.Rgba, (image.Height - 1 - y) * row, row);
-        }
-
-        copy.MarkChanged();
-        return copy;
-    }
 }

@@ -104,6 +104,7 @@ public static class LineupScene
             AwayPlayers = awayPlayers,
             CameraController = controller,
             Camera = camera,
+            Hud = hud,
             KickOff = kickOff,
             Decisions = decisions,
         };

@@ -1,3 +1,4 @@
+using Kickabout.Engine;
 using Kickabout.Engine.Rendering;
 using Kickabout.Game.Data;
 using Kickabout.Game.Entities;
@@ -24,6 +25,9 @@ public sealed class LineupSceneObjects
     public required CameraController CameraController { get; init; }
 
     public required Camera Camera { get; init; }
+
+    /// <summary>The scene's own labels (the pairing, the kick-off status, the keys).</summary>
+    public SceneObject? Hud { get; init; }
 
     /// <summary>Lines the sides up once both are set up; knows the kick-off taker.</summary>
     public required LineupSceneKickOff KickOff { get; init; }

@@ -195,6 +195,9 @@ public static class MenuSceneBuilder
         var t = menu.Transform;
         menu.BtnBack = Button(t, "BtnBack", "Back", TopLeft, TopLeft, new Vector2(20f, 10f), new Vector2(150f, 50f));
         menu.TxtHeading = Label(t, "TxtHeading", "", 34f, Top, Top, new Vector2(0f, 10f), new Vector2(560f, 50f));
+
+        // The bar also stands over the paused match: its heading keeps a shadow to read on the stands and the grass.
+        menu.TxtHeading.Shadow = true;
         menu.BtnContinue = Button(t, "BtnContinue", "", BottomRight, BottomRight, new Vector2(-20f, -20f), new Vector2(200f, 60f));
         var b = menu.BtnContinue.Transform;
         menu.NextImage = Panel(b, "NextImage", Centre, Centre, Vector2.Zero, new Vector2(180f, 44f), Kickabout.Engine.Rendering.Color.Clear, 6f);

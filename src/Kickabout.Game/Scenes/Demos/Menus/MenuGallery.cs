@@ -36,6 +36,12 @@ public sealed class MenuGallery : Behaviour
 
     public UiText PageLabel { get; set; } = null!;
 
+    /// <summary>The line-up behind the pages, whose players the match pages' radar shows.</summary>
+    public LineupSceneObjects? Lineup { get; set; }
+
+    /// <summary>The radar on the match page.</summary>
+    public MatchRadarWidget? Radar { get; set; }
+
     /// <summary>The page shown.</summary>
     public int Page { get; private set; } = -1;
 
