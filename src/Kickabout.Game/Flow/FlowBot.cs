@@ -1,4 +1,3 @@
-using Kickabout.Engine.Services.Ads;
 using Kickabout.Game.Shell.Ads;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
@@ -28,7 +27,7 @@ public sealed class FlowBot : IInputSource
     private readonly IReadOnlyList<FlowBotStep> _walk;
     private readonly IReadOnlyList<FlowBotStep> _answers;
     private readonly FlowStateWatch _watch = new();
-    private LocalAdPlaceholders? _placeholders;
+    private readonly AdCloser _ads;
     private readonly List<string> _failures = [];
     private readonly List<MatchChecks> _checks = [];
     private readonly Action<string> _onSceneLoaded;
@@ -43,6 +42,7 @@ public sealed class FlowBot : IInputSource
     public FlowBot(Kickabout.Engine.Engine engine, IReadOnlyList<FlowBotStep> walk, IReadOnlyList<FlowBotStep>? answers = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _ads = new AdCloser(engine);
         _walk = walk ?? throw new ArgumentNullException(nameof(walk));
         _answers = answers ?? [];
         _onSceneLoaded = OnSceneLoaded;
@@ -153,17 +153,15 @@ public sealed class FlowBot : IInputSource
     /// </summary>
     private bool AnswerAd()
     {
-        if (AdsManager.InstanceIn(_engine) is not { IsModal: true })
+        if (!_ads.Holds(out var press))
         {
             return false;
         }
 
         _waited = 0;
-        _placeholders ??= _engine.FindObjectOfType<LocalAdPlaceholders>();
-        if (_placeholders is { Current.HasCloseButton: true } board && board.CloseButton is { Rect.IsLaidOut: true } close
-            && ReferenceEquals(_engine.EventSystem.Hit(close.Rect.ScreenRect.Center), close))
+        if (press is { } point)
         {
-            _point = close.Rect.ScreenRect.Center;
+            _point = point;
             _pointerDown = true;
             _advanceOnRelease = false;
             _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);

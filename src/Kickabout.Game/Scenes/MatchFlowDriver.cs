@@ -1,3 +1,4 @@
+using Kickabout.Game.Shell.Ads;
 using System.Numerics;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
@@ -20,6 +21,7 @@ public sealed class MatchFlowDriver : IInputSource
     private readonly Kickabout.Engine.Engine _engine;
     private readonly MatchFlowChoices _choices;
     private readonly FlowStateWatch _watch = new();
+    private readonly AdCloser _ads;
     private int _wait = PauseFrames;
     private int _panelFrames;
     private bool _pointerDown;
@@ -32,6 +34,7 @@ public sealed class MatchFlowDriver : IInputSource
     public MatchFlowDriver(Kickabout.Engine.Engine engine, MatchFlowChoices choices)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _ads = new AdCloser(engine);
         _choices = choices ?? throw new ArgumentNullException(nameof(choices));
     }
 
@@ -61,6 +64,19 @@ public sealed class MatchFlowDriver : IInputSource
         {
             _wait = Math.Max(_wait, PauseFrames);
             _panelFrames = 0;
+        }
+
+        // An ad holding the input is waited out, and a placeholder closed by its close button once it is up.
+        if (_ads.Holds(out var press))
+        {
+            if (press is { } point)
+            {
+                _point = point;
+                _pointerDown = true;
+                _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+            }
+
+            return;
         }
 
         if (_wait > 0)

@@ -27,7 +27,8 @@ internal sealed class FlowRig
     /// <param name="seed">The engine's seed.</param>
     /// <param name="content">The content (the shipped one when null).</param>
     /// <param name="scenes">When given, the game's scenes are registered as the desktop lists them, every match with these options.</param>
-    public FlowRig(string dataPath, ulong seed = 1, GameContent? content = null, Kickabout.Game.Scenes.GameOnMatchOptions? scenes = null)
+    /// <param name="ads">When given, the ads manager runs on the local placeholder services with these settings, as after the loading screen.</param>
+    public FlowRig(string dataPath, ulong seed = 1, GameContent? content = null, Kickabout.Game.Scenes.GameOnMatchOptions? scenes = null, Kickabout.Engine.Services.AdSettings? ads = null)
     {
         DataPath = dataPath;
         Engine = new Kickabout.Engine.Engine(seed) { Storage = new PersistentStorage(dataPath) };
@@ -40,6 +41,12 @@ internal sealed class FlowRig
         if (scenes is not null)
         {
             GameScenes.Register(Engine.Scenes, scenes);
+        }
+
+        if (ads is not null)
+        {
+            Engine.ServiceSettings = new ServiceSettings { Ads = ads };
+            new SceneObject(Engine, "Ads").AddComponent<Kickabout.Game.Shell.Ads.AdsManager>();
         }
 
         Objects = MenuScene.Build(Engine, Content);
