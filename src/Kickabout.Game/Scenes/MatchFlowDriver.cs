@@ -235,7 +235,13 @@ public sealed class MatchFlowDriver : IInputSource
             _resultSeconds += _engine.Time.UnscaledDeltaTime;
             if (_resultSeconds >= 3f)
             {
-                _engine.RequestQuit(Checks is { Failures.Count: > 0 } ? 1 : 0);
+                var failures = Checks?.Failures ?? [];
+                foreach (var f in failures)
+                {
+                    _engine.Log.Error("the match broke the rule " + f.Invariant + " at frame " + f.Frame + ": " + f.Detail);
+                }
+
+                _engine.RequestQuit(failures.Count > 0 ? 1 : 0);
                 IsDone = true;
             }
 
