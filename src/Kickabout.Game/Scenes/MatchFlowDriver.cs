@@ -24,8 +24,7 @@ public sealed class MatchFlowDriver : IInputSource
     private readonly AdCloser _ads;
     private int _wait = PauseFrames;
     private int _panelFrames;
-    private bool _pointerDown;
-    private Vector2 _point;
+    private readonly CentreClicker _clicker;
     private bool _prepared;
     private bool _settingsDone;
     private bool _started;
@@ -35,6 +34,7 @@ public sealed class MatchFlowDriver : IInputSource
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
         _ads = new AdCloser(engine);
+        _clicker = new CentreClicker(engine);
         _choices = choices ?? throw new ArgumentNullException(nameof(choices));
     }
 
@@ -47,10 +47,8 @@ public sealed class MatchFlowDriver : IInputSource
     public void Poll(RawInput raw)
     {
         ArgumentNullException.ThrowIfNull(raw);
-        if (_pointerDown)
+        if (_clicker.Release())
         {
-            _pointerDown = false;
-            _engine.Input.Pointer.Point(false, _point, _engine.EventSystem.ScreenSize);
             _wait = PauseFrames;
             return;
         }
@@ -71,9 +69,7 @@ public sealed class MatchFlowDriver : IInputSource
         {
             if (press is { } point)
             {
-                _point = point;
-                _pointerDown = true;
-                _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+                _clicker.Press(point);
             }
 
             return;
@@ -261,21 +257,5 @@ public sealed class MatchFlowDriver : IInputSource
         }
     }
 
-    private void Click(UiSelectable widget)
-    {
-        if (!widget.Rect.IsLaidOut)
-        {
-            return;
-        }
-
-        var centre = widget.Rect.ScreenRect.Center;
-        if (!ReferenceEquals(_engine.EventSystem.Hit(centre), widget))
-        {
-            return;
-        }
-
-        _point = centre;
-        _pointerDown = true;
-        _engine.Input.Pointer.Point(true, centre, _engine.EventSystem.ScreenSize);
-    }
+    private void Click(UiSelectable widget) => _clicker.TryClick(widget);
 }

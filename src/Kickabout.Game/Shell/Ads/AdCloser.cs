@@ -24,8 +24,8 @@ public sealed class AdCloser(Kickabout.Engine.Engine engine)
         }
 
         _placeholders ??= engine.FindObjectOfType<LocalAdPlaceholders>();
-        if (_placeholders is { Current.HasCloseButton: true } board && board.CloseButton is { Rect.IsLaidOut: true } close
-            && ReferenceEquals(engine.EventSystem.Hit(close.Rect.ScreenRect.Center), close))
+        if (_placeholders is { Current.HasCloseButton: true } board && board.CloseButton is { } close
+            && Flow.CentreClicker.Reaches(engine, close))
         {
             press = close.Rect.ScreenRect.Center;
         }
