@@ -202,7 +202,7 @@ public sealed class MatchFlowDriver : IInputSource
 
         var o = new Kickabout.Engine.SceneObject(_engine, "MatchChecks");
         Checks = o.AddComponent<MatchChecks>();
-        Checks.Watch(scene);
+        Checks.Watch(scene, fromNow: true);
     }
 
     private void Answer(GraphicsManager g)

@@ -76,10 +76,17 @@ public sealed class GameOnScreensTests : IDisposable
         Assert.Equal(0, f.Log.ErrorCount);
     }
 
-    [Fact]
-    public void AWatchedMatchIsStartedAndAnsweredToItsResultWithEveryRuleHeldAndEndsTheGameAfterIt()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)] // a person (or an ad) kept the menus up for 20 s first: the match's rules count from its start call
+    public void AWatchedMatchIsStartedAndAnsweredToItsResultWithEveryRuleHeldAndEndsTheGameAfterIt(int secondsInTheMenus)
     {
         var f = new GameOnRig(_folder.Path, seed: 5, new GameOnMatchOptions { Spectate = true, NoSetPieces = true });
+        for (var i = 0; i < secondsInTheMenus * 60; i++)
+        {
+            f.Step();
+        }
+
         var driver = new MatchFlowDriver(f.Engine, new MatchFlowChoices { Spectate = true, HalfLength = 1f, ExitAtEnd = true, AnswerAfterFrames = 30 });
         f.Engine.Input.AddSource(driver);
         var result = f.GameOnMenu.MatchInPlayMainMenu.MatchOverMenu;
