@@ -6,26 +6,40 @@ namespace Kickabout.Game.Shell;
 
 /// <summary>
 /// Lets the team-selection characters be seen: the menus' backdrop is a screen-wide picture drawn over the world, so
-/// while the characters show and the menu camera (whose background is the backdrop's colour) is the view, the
-/// backdrop's own fill is made clear and the camera paints the same colour behind them; the lines on it stay. The
-/// fill comes back when the characters go. Under another scene's camera (after a match) the backdrop stays as it is.
+/// while the characters show, the backdrop's own fill is made clear and the characters' own camera (whose background
+/// is the backdrop's colour) is the view; the lines on the backdrop stay. The characters stand far below the world,
+/// beyond that camera's reach of anything else, so a match scene still loaded after a quit neither hides them nor
+/// shows behind them. The cameras that were on are put back, in their order, and the fill comes back when the
+/// characters go.
 /// </summary>
 public sealed class CharactersBackdrop : Behaviour
 {
+    private readonly List<Camera> _setAside = [];
     private Color _fill;
     private bool _cleared;
 
     /// <summary>The menus' backdrop picture.</summary>
     public UiImage? Backdrop { get; set; }
 
+    /// <summary>The camera the characters are seen through while they show.</summary>
+    public Camera? View { get; set; }
+
     /// <summary>Whether the backdrop's fill is clear now.</summary>
     public bool IsCleared => _cleared;
 
     protected override void OnEnable()
     {
-        if (Backdrop is not { } backdrop || _cleared || Camera.Main is not { } camera || !SameColour(camera.Background, backdrop.Color))
+        if (Backdrop is not { } backdrop || View is not { } view || _cleared)
         {
             return;
+        }
+
+        // Every other camera steps aside, so the characters' camera is the one the game is seen through.
+        var world = RenderWorld.Of(Engine);
+        while (world.MainCamera is { } other && other != view)
+        {
+            _setAside.Add(other);
+            other.Enabled = false;
         }
 
         _fill = backdrop.Color;
@@ -41,7 +55,14 @@ public sealed class CharactersBackdrop : Behaviour
         }
 
         _cleared = false;
-    }
+        for (var i = 0; i < _setAside.Count; i++)
+        {
+            if (!_setAside[i].IsDestroyed)
+            {
+                _setAside[i].Enabled = true;
+            }
+        }
 
-    private static bool SameColour(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
+        _setAside.Clear();
+    }
 }

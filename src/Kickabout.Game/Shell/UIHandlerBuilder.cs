@@ -12,9 +12,9 @@ namespace Kickabout.Game.Shell;
 /// Puts the menu scene's button actions and the two team-selection characters on the surviving root: a
 /// <see cref="UIHandler"/> pointed at the exit and trophy panels and the continue button's pictures; the
 /// <c>CharactersMenu</c> with the computer's character on the left and the user's on the right, each on a turntable,
-/// dressed by a <see cref="MyCharacterSystem"/>; and two small home buttons for the privacy and store pages, shown
-/// only while their address is configured. The exit and trophy actions stay unbound: the flow's own states answer
-/// those buttons.
+/// dressed by a <see cref="MyCharacterSystem"/> and seen through their own camera on a stage far below the world; and
+/// two small home buttons for the privacy and store pages, shown only while their address is configured. The exit and
+/// trophy actions stay unbound: the flow's own states answer those buttons.
 /// </summary>
 public static class UIHandlerBuilder
 {
@@ -25,7 +25,12 @@ public static class UIHandlerBuilder
     /// <summary>Degrees per frame the turntables turn.</summary>
     public const float TurntableTurn = 0.6f;
 
-    /// <summary>Where the characters stand before the menu camera: outside the two team blocks, feet low on the screen.</summary>
+    /// <summary>
+    /// Where the characters' stage stands: far below the world, so their camera at its centre reaches nothing else.
+    /// </summary>
+    public static readonly Vector3 StageOrigin = new(0f, -2000f, 0f);
+
+    /// <summary>Where the characters stand before their camera: outside the two team blocks, feet low on the screen.</summary>
     public static readonly Vector3 ComputerSpot = new(-4.3f, -2.1f, 6.5f);
 
     public static readonly Vector3 UserSpot = new(4.3f, -2.1f, 6.5f);
@@ -42,10 +47,17 @@ public static class UIHandlerBuilder
 
         var menu = new SceneObject("CharactersMenu", o.Transform);
         menu.SetActive(false);
+        menu.Transform.LocalPosition = StageOrigin;
+        var view = new SceneObject("CharactersCamera", menu.Transform) { Tag = Camera.MainCameraTag };
+        var camera = view.AddComponent<Camera>(c => c.Background = Scenes.Menus.MenuLayout.Backdrop);
         var left = Turntable(menu.Transform, "PlayerCharacter", looks, ComputerSpot);
         var right = Turntable(menu.Transform, "AICharacter", looks, UserSpot);
         var backdrop = graphics.BackgroundMainMenu.SceneObject.GetComponent<UiImage>();
-        menu.AddComponent<CharactersBackdrop>(b => b.Backdrop = backdrop);
+        menu.AddComponent<CharactersBackdrop>(b =>
+        {
+            b.Backdrop = backdrop;
+            b.View = camera;
+        });
         o.AddComponent<MyCharacterSystem>(s =>
         {
             s.PlayerCharacter = left;

@@ -131,7 +131,7 @@ public sealed class UIHandlerTests : IDisposable
         Assert.Equal(0, f.Log.ErrorCount);
     }
 
-    private static void AssertDressed(MyCharacterSystem looks, int cpu, int user)
+    internal static void AssertDressed(MyCharacterSystem looks, int cpu, int user)
     {
         AssertSide(looks.PlayerKitmesh!, looks.PlayerHairmesh, looks.CharacterKitsmats, looks.CharacterSkinmats, cpu);
         AssertSide(looks.AIKitmesh!, looks.AIHairmesh, looks.CharacterKitsmats, looks.CharacterSkinmats, user);

@@ -34,7 +34,9 @@ public sealed class SelectTeams : GameState
         menu.UserControlledTeamInfo.BtnSelectPrevTeam.OnClick.AddListener(() => StepUser(-1));
         _onBack = () =>
         {
+            // Home has no characters: only the pre-match screen would otherwise put them away.
             Owner.OnButtonClicked();
+            Shell.CharactersMenu?.SetActive(false);
             _home!.Fire();
         };
         _onContinue = () =>
