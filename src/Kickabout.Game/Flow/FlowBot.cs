@@ -1,4 +1,3 @@
-using Kickabout.Engine.Services.Ads;
 using Kickabout.Game.Shell.Ads;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
@@ -28,7 +27,7 @@ public sealed class FlowBot : IInputSource
     private readonly IReadOnlyList<FlowBotStep> _walk;
     private readonly IReadOnlyList<FlowBotStep> _answers;
     private readonly FlowStateWatch _watch = new();
-    private LocalAdPlaceholders? _placeholders;
+    private readonly AdCloser _ads;
     private readonly List<string> _failures = [];
     private readonly List<MatchChecks> _checks = [];
     private readonly Action<string> _onSceneLoaded;
@@ -36,13 +35,14 @@ public sealed class FlowBot : IInputSource
     private int _wait = PauseFrames;
     private int _waited;
     private int _sinceChange;
-    private bool _pointerDown;
+    private readonly CentreClicker _clicker;
     private bool _advanceOnRelease;
-    private System.Numerics.Vector2 _point;
 
     public FlowBot(Kickabout.Engine.Engine engine, IReadOnlyList<FlowBotStep> walk, IReadOnlyList<FlowBotStep>? answers = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _ads = new AdCloser(engine);
+        _clicker = new CentreClicker(engine);
         _walk = walk ?? throw new ArgumentNullException(nameof(walk));
         _answers = answers ?? [];
         _onSceneLoaded = OnSceneLoaded;
@@ -70,11 +70,8 @@ public sealed class FlowBot : IInputSource
     public void Poll(RawInput raw)
     {
         ArgumentNullException.ThrowIfNull(raw);
-        if (_pointerDown)
+        if (_clicker.Release())
         {
-            // The second frame of a click: let go where it went down.
-            _pointerDown = false;
-            _engine.Input.Pointer.Point(false, _point, _engine.EventSystem.ScreenSize);
             _wait = PauseFrames;
             if (_advanceOnRelease)
             {
@@ -153,20 +150,16 @@ public sealed class FlowBot : IInputSource
     /// </summary>
     private bool AnswerAd()
     {
-        if (AdsManager.InstanceIn(_engine) is not { IsModal: true })
+        if (!_ads.Holds(out var press))
         {
             return false;
         }
 
         _waited = 0;
-        _placeholders ??= _engine.FindObjectOfType<LocalAdPlaceholders>();
-        if (_placeholders is { Current.HasCloseButton: true } board && board.CloseButton is { Rect.IsLaidOut: true } close
-            && ReferenceEquals(_engine.EventSystem.Hit(close.Rect.ScreenRect.Center), close))
+        if (press is { } point)
         {
-            _point = close.Rect.ScreenRect.Center;
-            _pointerDown = true;
             _advanceOnRelease = false;
-            _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+            _clicker.Press(point);
         }
 
         return true;
@@ -189,12 +182,12 @@ public sealed class FlowBot : IInputSource
 
     private UiSelectable? Reachable(FlowBotStep step)
     {
-        if (GraphicsManager.Instance is not { } graphics || step.Target!(graphics) is not { } widget || !widget.Rect.IsLaidOut)
+        if (GraphicsManager.Instance is not { } graphics || step.Target!(graphics) is not { } widget)
         {
             return null;
         }
 
-        return ReferenceEquals(_engine.EventSystem.Hit(widget.Rect.ScreenRect.Center), widget) ? widget : null;
+        return CentreClicker.Reaches(_engine, widget) ? widget : null;
     }
 
     private void Act(FlowBotStep step, RawInput raw, bool advance)
@@ -214,11 +207,8 @@ public sealed class FlowBot : IInputSource
             return;
         }
 
-        var widget = Reachable(step)!;
-        _point = widget.Rect.ScreenRect.Center;
-        _pointerDown = true;
         _advanceOnRelease = advance;
-        _engine.Input.Pointer.Point(true, _point, _engine.EventSystem.ScreenSize);
+        _clicker.TryClick(Reachable(step)!);
     }
 
     private void Advance(bool advance)

@@ -1,3 +1,4 @@
+using Kickabout.Game.Shell.Ads;
 using System.Numerics;
 using Kickabout.Engine.Input;
 using Kickabout.Engine.Ui;
@@ -20,10 +21,10 @@ public sealed class MatchFlowDriver : IInputSource
     private readonly Kickabout.Engine.Engine _engine;
     private readonly MatchFlowChoices _choices;
     private readonly FlowStateWatch _watch = new();
+    private readonly AdCloser _ads;
     private int _wait = PauseFrames;
     private int _panelFrames;
-    private bool _pointerDown;
-    private Vector2 _point;
+    private readonly CentreClicker _clicker;
     private bool _prepared;
     private bool _settingsDone;
     private bool _started;
@@ -33,6 +34,8 @@ public sealed class MatchFlowDriver : IInputSource
     public MatchFlowDriver(Kickabout.Engine.Engine engine, MatchFlowChoices choices)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        _ads = new AdCloser(engine);
+        _clicker = new CentreClicker(engine);
         _choices = choices ?? throw new ArgumentNullException(nameof(choices));
     }
 
@@ -45,10 +48,8 @@ public sealed class MatchFlowDriver : IInputSource
     public void Poll(RawInput raw)
     {
         ArgumentNullException.ThrowIfNull(raw);
-        if (_pointerDown)
+        if (_clicker.Release())
         {
-            _pointerDown = false;
-            _engine.Input.Pointer.Point(false, _point, _engine.EventSystem.ScreenSize);
             _wait = PauseFrames;
             return;
         }
@@ -67,6 +68,17 @@ public sealed class MatchFlowDriver : IInputSource
         {
             _wait = Math.Max(_wait, PauseFrames);
             _panelFrames = 0;
+        }
+
+        // An ad holding the input is waited out, and a placeholder closed by its close button once it is up.
+        if (_ads.Holds(out var press))
+        {
+            if (press is { } point)
+            {
+                _clicker.Press(point);
+            }
+
+            return;
         }
 
         if (_wait > 0)
@@ -245,7 +257,13 @@ public sealed class MatchFlowDriver : IInputSource
             _resultSeconds += _engine.Time.UnscaledDeltaTime;
             if (_resultSeconds >= 3f)
             {
-                _engine.RequestQuit(Checks is { Failures.Count: > 0 } ? 1 : 0);
+                var failures = Checks?.Failures ?? [];
+                foreach (var f in failures)
+                {
+                    _engine.Log.Error("the match broke the rule " + f.Invariant + " at frame " + f.Frame + ": " + f.Detail);
+                }
+
+                _engine.RequestQuit(failures.Count > 0 ? 1 : 0);
                 IsDone = true;
             }
 
@@ -265,21 +283,5 @@ public sealed class MatchFlowDriver : IInputSource
         }
     }
 
-    private void Click(UiSelectable widget)
-    {
-        if (!widget.Rect.IsLaidOut)
-        {
-            return;
-        }
-
-        var centre = widget.Rect.ScreenRect.Center;
-        if (!ReferenceEquals(_engine.EventSystem.Hit(centre), widget))
-        {
-            return;
-        }
-
-        _point = centre;
-        _pointerDown = true;
-        _engine.Input.Pointer.Point(true, centre, _engine.EventSystem.ScreenSize);
-    }
+    private void Click(UiSelectable widget) => _clicker.TryClick(widget);
 }

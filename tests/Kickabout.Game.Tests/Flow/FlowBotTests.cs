@@ -65,4 +65,33 @@ public sealed class FlowBotTests : IDisposable
         Assert.Contains(FlowWalk.HalfTimeTeam, bot.Visited);
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
+
+    [Fact]
+    public void WithAdsOnTheBotWaitsEachOneOutClosesItByItsButtonAndStillPlaysBothMatches()
+    {
+        var settings = new Kickabout.Engine.Services.AdSettings { Enabled = true };
+        var f = new FlowRig(_folder.Path, seed: 5, scenes: new Kickabout.Game.Scenes.GameOnMatchOptions { Spectate = true }, ads: settings);
+        var bot = new FlowBot(f.Engine, FlowWalk.Whole(1f), FlowWalk.Answers());
+        f.Engine.Input.AddSource(bot);
+        var ads = Kickabout.Game.Shell.Ads.AdsManager.InstanceIn(f.Engine)!;
+        var held = 0;
+        var limit = 3 * FlowWalk.MatchFrames(1f);
+        for (var frames = 0; !bot.IsFinished && frames < limit; frames++)
+        {
+            f.Step();
+            held += ads.IsModal ? 1 : 0;
+        }
+
+        Assert.True(bot.IsFinished, "the walk stopped at " + bot.Current?.Note);
+        Assert.True(bot.Failures.Count == 0, string.Join("\n", bot.Failures) + "\n" + string.Join("\n", bot.Visited));
+        Assert.Equal(2, bot.Matches.Count);
+        Assert.Equal(1, f.Device.QuitCount);
+
+        // Interstitials came (the quit screen, preparation, each match load, pauses, half times, the end panels), each
+        // held the input for a while and was closed, and none is left up.
+        Assert.True(f.Log.Entries.Count(e => e.Message == Kickabout.Game.Shell.Ads.AdsManager.InterstitialLog) >= 6, "interstitials asked for: " + f.Log.Entries.Count(e => e.Message == Kickabout.Game.Shell.Ads.AdsManager.InterstitialLog));
+        Assert.True(held > 6 * 60 * 3, "frames an ad held the input: " + held);
+        Assert.False(ads.IsModal);
+        Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
+    }
 }

@@ -1,19 +1,24 @@
 using Kickabout.Game.Data;
-using Kickabout.Game.Flow;
 using Kickabout.Game.Managers;
 using Kickabout.Game.Ui.Menus;
 using Kickabout.Game.Ui.Widgets;
 
-namespace Kickabout.Game.States.GameFlow.GameOn;
+namespace Kickabout.Game.Flow;
 
 /// <summary>
-/// A team-management screen at work: the computer's team shown, the user's team edited on its own record (formation,
-/// tactics, squad order). Every refresh of the user's widget rebuilds its lists, so it lets go of both squad picks and
-/// hides the swap button: the next entry pressed is the first pick again. No handler here plays the button sound.
+/// A team-management screen at work, before the match, at a pause or at half time: the computer's team shown, the
+/// user's team edited on its own record (formation, tactics, squad order). Every refresh of the user's widget rebuilds
+/// its lists, so it lets go of both squad picks (their entries are gone with the old list) and hides the swap button:
+/// the next entry pressed is the first pick again. No handler here plays the button sound; the screen's back button,
+/// and what leaving it applies, belong to the state that shows it.
 /// </summary>
 public sealed class TeamManagementScreen
 {
+    private static readonly AttackTypeEnum[] AttackRing = Enum.GetValues<AttackTypeEnum>();
+    private static readonly DefenceTypeEnum[] DefenceRing = Enum.GetValues<DefenceTypeEnum>();
+
     private readonly GameManager _game;
+    private readonly Dictionary<PlayerItem002, SquadPickEntry> _entries = [];
     private readonly Action<string> _onSelectUserTeamFormation;
     private readonly Action _onSelectUserTeamFormationManagement;
     private readonly Action _onSelectUserTeamSquadManagement;
@@ -48,17 +53,22 @@ public sealed class TeamManagementScreen
         Tactics,
     }
 
+    /// <summary>The two squad entries picked for a swap.</summary>
+    public SquadSwap Picks { get; } = new();
+
     /// <summary>The first squad entry picked for a swap, or none.</summary>
-    public PlayerItem002? FirstSelectedHomeTeamPlayer { get; private set; }
+    public PlayerItem002? FirstSelectedHomeTeamPlayer => (Picks.First as SquadPickEntry)?.Item;
 
     /// <summary>The second squad entry picked for a swap, or none.</summary>
-    public PlayerItem002? SecondSelectedHomeTeamPlayer { get; private set; }
+    public PlayerItem002? SecondSelectedHomeTeamPlayer => (Picks.Second as SquadPickEntry)?.Item;
 
-    private static TeamDto UserTeam(GameManager game) =>
-        game.UserTeamMatchDayTeam ?? throw new InvalidOperationException("No user's team chosen for the match.");
+    private TeamDto UserTeam =>
+        _game.UserTeamMatchDayTeam ?? throw new InvalidOperationException("No user's team chosen for the match.");
 
     private static List<Kickabout.Game.Entities.Formation> FormationList =>
         FormationManager.Instance?.Formations ?? throw new InvalidOperationException("There is no formation manager: it lives on the menu scene's surviving root.");
+
+    private TeamManagementWidget UserWidget => (_menu ?? throw new InvalidOperationException("The team-management screen has not been entered.")).UserTeamManagementWidget;
 
     /// <summary>Sets the screen up on <paramref name="menu"/>: both widgets closed, the computer's team shown, the user's armed, both squads open.</summary>
     public void Enter(PreMatchTeamManagementSubMenu menu)
@@ -89,20 +99,20 @@ public sealed class TeamManagementScreen
     }
 
     /// <summary>Lets go of the picks when the screen is left.</summary>
-    public void Exit()
+    public void Exit() => ClearPicks();
+
+    private void ClearPicks()
     {
-        FirstSelectedHomeTeamPlayer = null;
-        SecondSelectedHomeTeamPlayer = null;
+        Picks.Clear();
+        _entries.Clear();
     }
 
-    private TeamManagementWidget UserWidget => (_menu ?? throw new InvalidOperationException("The team-management screen has not been entered.")).UserTeamManagementWidget;
-
+    /// <summary>Repaints the user's widget with every handler, rebuilding its lists; the old entries' picks are let go.</summary>
     private void RefreshUser()
     {
-        FirstSelectedHomeTeamPlayer = null;
-        SecondSelectedHomeTeamPlayer = null;
+        ClearPicks();
         UserWidget.Init(
-            UserTeam(_game),
+            UserTeam,
             FormationList,
             _onSelectUserTeamFormation,
             _onSelectUserTeamFormationManagement,
@@ -128,13 +138,13 @@ public sealed class TeamManagementScreen
     // Sets the label and picture only; the squad section is rebuilt when its toggle opens it again.
     private void OnSelectUserTeamFormation(string key)
     {
-        if (!Enum.TryParse<FormationTypeEnum>(key, out var type))
+        if (!Enum.TryParse<FormationTypeEnum>(key, out var type) || !Enum.IsDefined(type))
         {
-            Kickabout.Engine.Debug.LogWarning("No formation \"" + key + "\": the formation stays as it was.");
+            Kickabout.Engine.Debug.LogWarning("No formation change: \"" + key + "\" is not a formation.");
             return;
         }
 
-        UserTeam(_game).FormationType = type;
+        UserTeam.FormationType = type;
         if (FormationManager.Instance?.GetFormation(type) is { } formation)
         {
             var widget = UserWidget.FormationManagementWidget;
@@ -144,15 +154,15 @@ public sealed class TeamManagementScreen
 
     private void StepAttack(int step)
     {
-        var team = UserTeam(_game);
-        team.AttackType = (AttackTypeEnum)Ring((int)team.AttackType + step, 3);
+        var team = UserTeam;
+        team.AttackType = AttackRing[Ring(Array.IndexOf(AttackRing, team.AttackType) + step, AttackRing.Length)];
         RefreshUser();
     }
 
     private void StepDefence(int step)
     {
-        var team = UserTeam(_game);
-        team.DefenceType = (DefenceTypeEnum)Ring((int)team.DefenceType + step, 3);
+        var team = UserTeam;
+        team.DefenceType = DefenceRing[Ring(Array.IndexOf(DefenceRing, team.DefenceType) + step, DefenceRing.Length)];
         RefreshUser();
     }
 
@@ -160,46 +170,19 @@ public sealed class TeamManagementScreen
 
     private void OnSelectHomeTeamPlayer(PlayerItem002 item)
     {
-        if (FirstSelectedHomeTeamPlayer is null)
+        if (!_entries.TryGetValue(item, out var entry))
         {
-            FirstSelectedHomeTeamPlayer = item;
-            item.CheckMark.SetActive(true);
-        }
-        else if (ReferenceEquals(item, FirstSelectedHomeTeamPlayer))
-        {
-            item.CheckMark.SetActive(false);
-            FirstSelectedHomeTeamPlayer = null;
-        }
-        else if (SecondSelectedHomeTeamPlayer is null)
-        {
-            SecondSelectedHomeTeamPlayer = item;
-            item.CheckMark.SetActive(true);
-        }
-        else
-        {
-            SecondSelectedHomeTeamPlayer.CheckMark.SetActive(false);
-            if (ReferenceEquals(item, SecondSelectedHomeTeamPlayer))
-            {
-                SecondSelectedHomeTeamPlayer = null;
-            }
-            else
-            {
-                SecondSelectedHomeTeamPlayer = item;
-                item.CheckMark.SetActive(true);
-            }
+            entry = new SquadPickEntry(item);
+            _entries.Add(item, entry);
         }
 
-        UserWidget.SquadManagementWidget.SwapButton.SceneObject.SetActive(FirstSelectedHomeTeamPlayer is not null && SecondSelectedHomeTeamPlayer is not null);
+        Picks.Pick(entry);
+        UserWidget.SquadManagementWidget.SwapButton.SceneObject.SetActive(Picks.IsSwapReady);
     }
 
     private void OnClickSwapHomeTeamPlayers()
     {
-        if (FirstSelectedHomeTeamPlayer is not { } first || SecondSelectedHomeTeamPlayer is not { } second)
-        {
-            return;
-        }
-
-        SquadSwap.Swap(UserTeam(_game), first.Id.Text, second.Id.Text);
+        Picks.SwapPicked(UserTeam);
         RefreshUser();
     }
 }
