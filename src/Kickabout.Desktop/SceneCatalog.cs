@@ -99,7 +99,7 @@ internal static class SceneCatalog
         var awayKit = home is null && away is null
             ? GameContent.DefaultCpuTeamKitId
             : MatchSides.AwayKit(content.Teams[home ?? GameContent.DefaultUserTeamId].Kits[0], content.Teams[away ?? GameContent.DefaultCpuTeamId]);
-        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Spectate, NoSetPieces = options.NoSetPieces });
+        Game.Flow.GameScenes.Start(engine, new GameOnMatchOptions { Spectate = options.Spectate, NoSetPieces = options.NoSetPieces, LogHashAfter = options.LogHashAfter });
         engine.Input.AddSource(new MatchFlowDriver(engine, new MatchFlowChoices
         {
             HomeTeam = home ?? (away is null ? null : GameContent.DefaultUserTeamId),

@@ -102,6 +102,24 @@ public sealed class Engine
     /// <summary>The exit code the game asked to end with.</summary>
     public int QuitExitCode { get; private set; }
 
+    /// <summary>
+    /// Starts the fixed steps on a fresh phase, as in an engine's first frame: from this frame on the fixed steps fall
+    /// where they fall in a new engine stepped at this frame's length, whatever frames ran before. Called during a
+    /// frame, that frame counts as the first (its time is held toward the next step); a match set up late in a run, as
+    /// the game flow sets one up after the menus, plays its steps as a match set up in its engine's first frame does.
+    /// </summary>
+    public void RestartFixedStepPhase()
+    {
+        var step = (double)Time.FixedDeltaTime;
+        var held = (double)Time.FrameDeltaTime;
+        while (step > 0d && held >= step - 1e-6)
+        {
+            held -= step;
+        }
+
+        _fixedAccumulator = held;
+    }
+
     /// <summary>Asks the host to end the game after this frame, with an exit code (the first request's code stands).</summary>
     public void RequestQuit(int exitCode = 0)
     {

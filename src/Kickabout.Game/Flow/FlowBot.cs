@@ -224,8 +224,14 @@ public sealed class FlowBot : IInputSource
     {
         if (name == GameOnScene.SceneName && GameOnMatchScene.LastBuilt is { } scene)
         {
-            var checks = new Kickabout.Engine.SceneObject(_engine, "FlowBotChecks").AddComponent<MatchChecks>();
-            checks.Watch(scene, fromNow: true);
+            // A watched match is heard by the checks its load made; a played one gets the bot's own.
+            var checks = GameOnMatchScene.LastChecks;
+            if (checks is null)
+            {
+                checks = new Kickabout.Engine.SceneObject(_engine, "FlowBotChecks").AddComponent<MatchChecks>();
+                checks.Watch(scene, fromNow: true);
+            }
+
             _checks.Add(checks);
         }
     }

@@ -133,6 +133,9 @@ public sealed class MatchManager : Singleton<MatchManager>
         ArgumentNullException.ThrowIfNull(matchSettings);
         ArgumentNullException.ThrowIfNull(awayTeamData);
         ArgumentNullException.ThrowIfNull(homeTeamData);
+
+        // The match's fixed steps fall as in a match set up in its engine's first frame, however long the menus ran.
+        Engine.RestartFixedStepPhase();
         CpuTeamParams = cpuMatchDifficultyParams;
         UserTeamParams = userMatchDifficultyParams;
         AwayTeamData = awayTeamData;

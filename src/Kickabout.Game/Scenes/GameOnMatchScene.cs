@@ -54,6 +54,7 @@ public static class GameOnMatchScene
         controls.SetActive(false);
         engine.Input.OnScreen.Shown = false;
         scene.GameManager.MainController = controls;
+        LastChecks = options.Spectate ? Watch(engine, scene, options) : null;
         LastBuilt = scene;
         return scene;
     }
@@ -61,6 +62,26 @@ public static class GameOnMatchScene
     /// <summary>What the last load built, for the hosts that watch the match (checks, answers) and for tests.</summary>
     [field: ThreadStatic]
     public static MatchSceneObjects? LastBuilt { get; private set; }
+
+    /// <summary>The simulator's recorder and rule checks on the last watched match loaded; none for a played one.</summary>
+    [field: ThreadStatic]
+    public static Simulation.MatchChecks? LastChecks { get; private set; }
+
+    // A watched match is heard from its load, as the simulator hears its match from the build, so that its record and
+    // its hash are the simulator's.
+    private static Simulation.MatchChecks Watch(Kickabout.Engine.Engine engine, MatchSceneObjects scene, GameOnMatchOptions options)
+    {
+        var o = new SceneObject(engine, "MatchChecks");
+        var checks = o.AddComponent<Simulation.MatchChecks>();
+        checks.Watch(scene, fromNow: true, options.EventLog);
+        if (options.LogHashAfter is { } frames)
+        {
+            var machine = scene.Machine;
+            o.AddComponent<Demos.QuickMatch.QuickMatchHashReport>(r => r.Configure(() => machine.CurrentState is not (null or States.Match.WaitMainState or States.Match.InitMainState), checks, frames));
+        }
+
+        return checks;
+    }
 
     private static InGameTeamDto Side(GameManager game, FormationManager formations, TeamDto team, int kitId) =>
         new(

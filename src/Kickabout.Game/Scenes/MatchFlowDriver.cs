@@ -28,6 +28,7 @@ public sealed class MatchFlowDriver : IInputSource
     private bool _prepared;
     private bool _settingsDone;
     private bool _started;
+    private bool _sawReady;
     private float _resultSeconds = -1f;
 
     public MatchFlowDriver(Kickabout.Engine.Engine engine, MatchFlowChoices choices)
@@ -54,6 +55,11 @@ public sealed class MatchFlowDriver : IInputSource
         }
 
         if (IsDone || GameManager.Instance is not { } game || GraphicsManager.Instance is not { } g)
+        {
+            return;
+        }
+
+        if (_choices.Spectate && !_started && StartsNow(raw))
         {
             return;
         }
@@ -152,6 +158,30 @@ public sealed class MatchFlowDriver : IInputSource
         }
     }
 
+    // Watching, the match is started so that it plays frame for frame as the simulator's does. The simulator's host
+    // gives its go-ahead at the end of the updates of the frame after both teams report ready; the flow's start call
+    // comes at the start of a frame's updates (the game manager updates before the match), which plays as the end of
+    // the frame before. So the key goes down in the second frame whose input sees the teams ready.
+    private bool StartsNow(RawInput raw)
+    {
+        if (GameOnMatchScene.LastBuilt is not { Host.IsReadyToStart: true } scene || !ReferenceEquals(scene.Ball.Engine, _engine))
+        {
+            return false;
+        }
+
+        if (!_sawReady)
+        {
+            _sawReady = true;
+            return false;
+        }
+
+        WatchRules();
+        _started = true;
+        raw.PressAnyKey();
+        _wait = PauseFrames;
+        return true;
+    }
+
     private void Choose(GameManager game)
     {
         if (_choices.HomeTeam is { } home)
@@ -195,14 +225,10 @@ public sealed class MatchFlowDriver : IInputSource
 
     private void WatchRules()
     {
-        if (!_choices.Spectate || Checks is not null || GameOnMatchScene.LastBuilt is not { } scene)
+        if (_choices.Spectate && Checks is null)
         {
-            return;
+            Checks = GameOnMatchScene.LastChecks;
         }
-
-        var o = new Kickabout.Engine.SceneObject(_engine, "MatchChecks");
-        Checks = o.AddComponent<MatchChecks>();
-        Checks.Watch(scene, fromNow: true);
     }
 
     private void Answer(GraphicsManager g)

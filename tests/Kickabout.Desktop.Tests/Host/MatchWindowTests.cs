@@ -60,6 +60,41 @@ public sealed class MatchWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void AWatchedMatchThroughTheGameFlowRecordsTheSameEventsAsTheSameMatchHeadless()
+    {
+        Skip.IfNot(HostProcess.HasDisplay(), "no display: run under xvfb-run");
+        const ulong seed = 7;
+        var content = GameContent.LoadShipped();
+        var home = content.Teams[GameContent.DefaultUserTeamId].ShortName!;
+        var away = content.Teams[GameContent.DefaultCpuTeamId].ShortName!;
+
+        // The start-up prompt, the menus, the load and the set-up come first (no start-up ad, which waits for a person to
+        // close it); the frames of play count from the start call.
+        var (code, output, error) = HostProcess.Run(
+            ["--scene", "match", "--spectate", "--fixed-step", "--no-ads", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
+                "--half-length", "3", "--log-hash-after", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--frames", "3600", "--data-dir", Path.Combine(_folder, "data")],
+            timeoutSeconds: 300);
+
+        Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + error);
+        var line = Assert.Single(error.Split('\n'), l => l.StartsWith(QuickMatchHashReport.LinePrefix, StringComparison.Ordinal));
+
+        var setup = MatchSetup.Between(content, 0, seed, MatchDifficultyEnum.Hard, 3f, GameContent.DefaultUserTeamId, GameContent.DefaultCpuTeamId);
+        using var session = new MatchSession(setup, content);
+        while (!session.Scene.Host.HasStarted)
+        {
+            Assert.True(session.StepFrame(), "the headless match never started");
+        }
+
+        for (var i = 1; i < PlayFrames; i++)
+        {
+            Assert.True(session.StepFrame(), "the headless match ended early");
+        }
+
+        Assert.Equal(QuickMatchHashReport.Line(PlayFrames, session.Log.HashText), line.TrimEnd());
+    }
+
+    [SkippableFact]
     public void AScreenshotOfOpenPlayIsAPictureNotAFlatColour()
     {
         Skip.IfNot(HostProcess.HasDisplay(), "no display: run under xvfb-run");

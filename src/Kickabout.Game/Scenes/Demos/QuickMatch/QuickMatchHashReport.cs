@@ -14,19 +14,26 @@ public sealed class QuickMatchHashReport : Behaviour
     /// <summary>The start of the logged line; the hash's 16 hex digits follow.</summary>
     public const string LinePrefix = "Event-log hash after ";
 
-    private MatchHost? _host;
+    private Func<bool>? _started;
     private MatchChecks? _checks;
     private int _frames;
-    private long _startFrame = -1;
+    private int _startFrame = -1;
     private bool _done;
 
     /// <summary>What to watch and after how many frames of play to log.</summary>
     public void Configure(MatchHost host, MatchChecks checks, int frames)
     {
         ArgumentNullException.ThrowIfNull(host);
+        Configure(() => host.HasStarted, checks, frames);
+    }
+
+    /// <summary>As <see cref="Configure(MatchHost, MatchChecks, int)"/>, for a match whose go-ahead is told by <paramref name="started"/>.</summary>
+    public void Configure(Func<bool> started, MatchChecks checks, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(started);
         ArgumentNullException.ThrowIfNull(checks);
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
-        _host = host;
+        _started = started;
         _checks = checks;
         _frames = frames;
     }
@@ -37,12 +44,13 @@ public sealed class QuickMatchHashReport : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_done || _host is not { HasStarted: true } || _checks?.Log is not { } log)
+        if (_done || _started is not { } started || !started() || _checks is not { Log: { } log } checks)
         {
             return;
         }
 
-        var frame = Engine.Time.FrameCount;
+        // Counted by the recorder's frame stamps, so that a match started by the game flow counts as the simulator's does.
+        var frame = checks.LastFrameStamp;
         if (_startFrame < 0)
         {
             _startFrame = frame;
