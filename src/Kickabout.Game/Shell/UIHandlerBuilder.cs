@@ -85,7 +85,8 @@ public static class UIHandlerBuilder
         return handler;
     }
 
-    private static SceneObject Turntable(Transform parent, string name, CharacterLooks looks, Vector3 at)
+    /// <summary>A showcase character standing on a turntable at <paramref name="at"/>, turned <paramref name="turn"/> degrees a frame.</summary>
+    internal static SceneObject Turntable(Transform parent, string name, CharacterLooks looks, Vector3 at, float turn = TurntableTurn)
     {
         var table = new SceneObject(name + " Turntable", parent);
         table.Transform.LocalPosition = at;
@@ -102,7 +103,7 @@ public static class UIHandlerBuilder
         table.AddComponent<WheelRotator>(w =>
         {
             w.Wheels.Add(character.Transform);
-            w.Speed = TurntableTurn;
+            w.Speed = turn;
             w.Direction = Vector3.UnitY;
         });
         return character;

@@ -75,28 +75,8 @@ public static class CharacterLooksScene
         return system;
     }
 
-    private static SceneObject Turntable(Transform parent, string name, CharacterLooks looks, Vector3 at)
-    {
-        var table = new SceneObject(name + " Turntable", parent);
-        table.Transform.LocalPosition = at;
-        table.AddComponent<MeshRenderer>(r =>
-        {
-            r.Shape = Shape.Cylinder;
-            r.Size = new Vector3(1.1f, 0.08f, 1.1f);
-            r.Offset = new Vector3(0f, 0.04f, 0f);
-            r.Color = Color.FromHex("#9AA3B5");
-        });
-        var character = ShowcaseCharacter.Build(table.Transform, name, looks);
-        character.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
-        character.Transform.LocalRotation = QuaternionMath.Euler(0f, 180f, 0f);
-        table.AddComponent<WheelRotator>(w =>
-        {
-            w.Wheels.Add(character.Transform);
-            w.Speed = 0.6f;
-            w.Direction = Vector3.UnitY;
-        });
-        return character;
-    }
+    private static SceneObject Turntable(Transform parent, string name, CharacterLooks looks, Vector3 at) =>
+        Kickabout.Game.Shell.UIHandlerBuilder.Turntable(parent, name, looks, at, 0.6f);
 
     private static void Flag(Transform parent, Texture flag, Vector3 at, float width) =>
         new SceneObject("Flag", parent).AddComponent<MeshRenderer>(r =>
