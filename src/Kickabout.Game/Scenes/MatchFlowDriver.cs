@@ -59,6 +59,17 @@ public sealed class MatchFlowDriver : IInputSource
             return;
         }
 
+        // An ad holding the input is waited out (a key pressed under it would be lost), and a placeholder closed by its close button once it is up.
+        if (_ads.Holds(out var press))
+        {
+            if (press is { } point)
+            {
+                _clicker.Press(point);
+            }
+
+            return;
+        }
+
         if (_choices.Spectate && !_started && StartsNow(raw))
         {
             return;
@@ -68,17 +79,6 @@ public sealed class MatchFlowDriver : IInputSource
         {
             _wait = Math.Max(_wait, PauseFrames);
             _panelFrames = 0;
-        }
-
-        // An ad holding the input is waited out, and a placeholder closed by its close button once it is up.
-        if (_ads.Holds(out var press))
-        {
-            if (press is { } point)
-            {
-                _clicker.Press(point);
-            }
-
-            return;
         }
 
         if (_wait > 0)

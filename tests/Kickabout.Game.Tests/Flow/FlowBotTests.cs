@@ -94,4 +94,24 @@ public sealed class FlowBotTests : IDisposable
         Assert.False(ads.IsModal);
         Assert.Equal(0, f.Log.ErrorCount + f.Log.WarningCount);
     }
+
+    [Fact]
+    public void WithAdsOnAWatchedMatchDrivenThroughTheFlowWaitsTheAdsOutAndReachesItsResult()
+    {
+        var settings = new Kickabout.Engine.Services.AdSettings { Enabled = true };
+        var f = new FlowRig(_folder.Path, seed: 5, scenes: new Kickabout.Game.Scenes.GameOnMatchOptions { Spectate = true, NoSetPieces = true }, ads: settings);
+        var driver = new Kickabout.Game.Scenes.MatchFlowDriver(f.Engine, new Kickabout.Game.Scenes.MatchFlowChoices { Spectate = true, HalfLength = 1f, ExitAtEnd = true, AnswerAfterFrames = 30 });
+        f.Engine.Input.AddSource(driver);
+        var limit = 3 * FlowWalk.MatchFrames(1f);
+        for (var frames = 0; !f.Engine.QuitRequested && frames < limit; frames++)
+        {
+            f.Step();
+        }
+
+        Assert.True(f.Engine.QuitRequested, "the watched match never ended; the flow stood at " + f.StatePath);
+        Assert.NotNull(driver.Checks);
+        Assert.Empty(driver.Checks!.Failures);
+        Assert.Equal(0, f.Engine.QuitExitCode);
+        Assert.Equal(0, f.Log.ErrorCount);
+    }
 }
