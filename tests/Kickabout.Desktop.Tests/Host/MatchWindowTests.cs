@@ -27,40 +27,21 @@ public sealed class MatchWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void AWatchedMatchInTheWindowRecordsTheSameEventsAsTheSameMatchHeadless()
-    {
-        Skip.IfNot(HostProcess.HasDisplay(), "no display: run under xvfb-run");
-        const ulong seed = 7;
-        var content = GameContent.LoadShipped();
-        var home = content.Teams[GameContent.DefaultUserTeamId].ShortName!;
-        var away = content.Teams[GameContent.DefaultCpuTeamId].ShortName!;
-
-        var (code, output, error) = HostProcess.Run(
-            ["--scene", SceneCatalog.QuickMatchSceneName, "--spectate", "--fixed-step", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
-                "--half-length", "3", "--log-hash-after", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--frames", "3400", "--frame-stats", "--data-dir", Path.Combine(_folder, "data")],
-            timeoutSeconds: 300);
-
-        Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + error);
-        var line = Assert.Single(error.Split('\n'), l => l.StartsWith(QuickMatchHashReport.LinePrefix, StringComparison.Ordinal));
-
-        var setup = MatchSetup.Between(content, 0, seed, MatchDifficultyEnum.Hard, 3f, GameContent.DefaultUserTeamId, GameContent.DefaultCpuTeamId);
-        using var session = new MatchSession(setup, content);
-        while (!session.Scene.Host.HasStarted)
-        {
-            Assert.True(session.StepFrame(), "the headless match never started");
-        }
-
-        for (var i = 1; i < PlayFrames; i++)
-        {
-            Assert.True(session.StepFrame(), "the headless match ended early");
-        }
-
-        Assert.Equal(QuickMatchHashReport.Line(PlayFrames, session.Log.HashText), line.TrimEnd());
-    }
+    public void AWatchedMatchInTheWindowRecordsTheSameEventsAsTheSameMatchHeadless() =>
+        AssertTheWindowRecordsTheHeadlessMatch(["--scene", SceneCatalog.QuickMatchSceneName, "--frame-stats"], frames: 3400);
 
     [SkippableFact]
-    public void AWatchedMatchThroughTheGameFlowRecordsTheSameEventsAsTheSameMatchHeadless()
+    public void AWatchedMatchThroughTheGameFlowRecordsTheSameEventsAsTheSameMatchHeadless() =>
+        // The start-up prompt, the menus, the load and the set-up come first (no start-up ad, which waits for a person to
+        // close it); the frames of play count from the start call.
+        AssertTheWindowRecordsTheHeadlessMatch(["--scene", "match", "--no-ads"], frames: 3600);
+
+    /// <summary>
+    /// Watches seed 7 (Hard, 3-minute halves, the default pairing) at a fixed step in the window with the given scene
+    /// options, and checks the event-log hash it logs after <see cref="PlayFrames"/> frames of play against the same
+    /// match played headless.
+    /// </summary>
+    private void AssertTheWindowRecordsTheHeadlessMatch(string[] scene, int frames)
     {
         Skip.IfNot(HostProcess.HasDisplay(), "no display: run under xvfb-run");
         const ulong seed = 7;
@@ -68,13 +49,13 @@ public sealed class MatchWindowTests : IDisposable
         var home = content.Teams[GameContent.DefaultUserTeamId].ShortName!;
         var away = content.Teams[GameContent.DefaultCpuTeamId].ShortName!;
 
-        // The start-up prompt, the menus, the load and the set-up come first (no start-up ad, which waits for a person to
-        // close it); the frames of play count from the start call.
-        var (code, output, error) = HostProcess.Run(
-            ["--scene", "match", "--spectate", "--fixed-step", "--no-ads", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
-                "--half-length", "3", "--log-hash-after", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--frames", "3600", "--data-dir", Path.Combine(_folder, "data")],
-            timeoutSeconds: 300);
+        string[] args =
+        [
+            .. scene, "--spectate", "--fixed-step", "--seed", "7", "--home", home, "--away", away, "--difficulty", "Hard",
+            "--half-length", "3", "--log-hash-after", PlayFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(_folder, "data"),
+        ];
+        var (code, output, error) = HostProcess.Run(args, timeoutSeconds: 300);
 
         Assert.True(code == 0, "exit " + code + "\n" + output + "\n" + error);
         var line = Assert.Single(error.Split('\n'), l => l.StartsWith(QuickMatchHashReport.LinePrefix, StringComparison.Ordinal));
